@@ -1,0 +1,38 @@
+using Ringbound.Engine.Input;
+
+namespace Ringbound.Engine.Backend;
+
+/// <summary>
+/// Everything the engine needs from the machine: a window (or none), drawing, input and audio.
+/// Two implementations exist: the desktop window and the headless one for tests, simulation and benchmarks.
+/// </summary>
+public interface IPlatformBackend : IDisposable
+{
+    /// <summary>A short name for logs ("raylib", "headless").</summary>
+    string Name { get; }
+
+    /// <summary>True when there is no window, GPU or sound device.</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>Drawable width of the window in pixels.</summary>
+    int ScreenWidth { get; }
+
+    /// <summary>Drawable height of the window in pixels.</summary>
+    int ScreenHeight { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>True while the window has the keyboard focus.</summary>
+    bool HasFocus { get; }
+
+    IGraphics Graphics { get; }
+
+    IAudioDevice Audio { get; }
+
+    /// <summary>Reads this frame's input into the state (after <see cref="InputState.BeginFrame"/>).</summary>
+    void PollInput(InputState input);
+
+    /// <summary>The frame rate to pace presentation at; 0 or less means unpaced.</summary>
+    void SetTargetFrameRate(int framesPerSecond);
+}

@@ -1,0 +1,28 @@
+using Ringbound.Engine.Backend;
+
+namespace Ringbound.Engine;
+
+/// <summary>How an engine is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The machine layer; headless when not given.</summary>
+    public IPlatformBackend? Backend { get; init; }
+
+    /// <summary>Seed of the engine's random generator; unseeded when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder of the preference file; null keeps preferences in memory only (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Path of the log file; null writes the log to standard error only.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>Where log lines go besides the file; standard error when null, nothing with <see cref="TextWriter.Null"/>.</summary>
+    public TextWriter? LogConsole { get; init; }
+
+    /// <summary>
+    /// When true, an exception thrown by a lifecycle step propagates out of the frame (tests want faults loud);
+    /// when false it is logged and the frame goes on.
+    /// </summary>
+    public bool RethrowCallbackExceptions { get; init; }
+}

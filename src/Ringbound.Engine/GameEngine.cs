@@ -1,0 +1,698 @@
+using System.Diagnostics;
+using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
+using Ringbound.Engine.Input;
+using Ringbound.Engine.Persistence;
+using Ringbound.Engine.Physics;
+using Ringbound.Engine.Platform;
+using Ringbound.Engine.Rendering;
+using Ringbound.Engine.Routines;
+
+namespace Ringbound.Engine;
+
+/// <summary>
+/// The engine: the scene's objects, their lifecycle and the frame loop, with the clock, input, physics,
+/// routines, rendering, preferences, log and application services it drives.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    [ThreadStatic]
+    private static GameEngine? _current;
+
+    private readonly List<GameObject> _objects = new(512);
+    private readonly BehaviourList _update = new();
+    private readonly BehaviourList _lateUpdate = new();
+    private readonly BehaviourList _fixedUpdate = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _builtObjects = new();
+    private readonly bool _rethrow;
+    private long _sequence;
+    private int _building;
+    private bool _hadFocus = true;
+    private bool _inFrame;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        _current = this;
+        _rethrow = options.RethrowCallbackExceptions;
+        Backend = options.Backend ?? new HeadlessBackend();
+        Log = new Log(options.LogConsole ?? Console.Error, options.LogFile);
+        Time = new EngineTime();
+        Input = new InputState();
+        Random = new EngineRandom(options.Seed);
+        Layers = new LayerNames();
+        Physics = new Physics2D(this);
+        Routines = new RoutineScheduler(Time, Log);
+        Rendering = new RenderSystem(this);
+        Scenes = new SceneManager();
+        Prefs = new PreferenceStore();
+        Application = new ApplicationServices(this);
+        _hadFocus = Backend.HasFocus;
+    }
+
+    /// <summary>The engine running on this thread (the last one created on it).</summary>
+    public static GameEngine? Current => _current;
+
+    public IPlatformBackend Backend { get; }
+
+    public Log Log { get; }
+
+    public EngineTime Time { get; }
+
+    public InputState Input { get; }
+
+    public EngineRandom Random { get; }
+
+    public LayerNames Layers { get; }
+
+    public Physics2D Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public RenderSystem Rendering { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public ApplicationServices Application { get; }
+
+    /// <summary>Set by <see cref="ApplicationServices.Quit"/>; the run loop stops after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Every live scene object, active or not, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Makes this engine the current one of the calling thread (for code that creates objects without an engine at hand).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Creates a scene object.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true) => new(this, name, parent, active);
+
+    /// <summary>
+    /// Runs one frame. Order:
+    /// 1. input is read and focus changes are reported;
+    /// 2. behaviours waiting to start are started;
+    /// 3. physics steps, as many as the accumulated scaled time asks, each: physics-step callbacks,
+    ///    integration, trigger callbacks, routines waiting for the physics step;
+    /// 4. per-frame steps;
+    /// 5. routines waiting a frame, frames, game or real seconds, a condition or another routine;
+    /// 6. after-per-frame steps;
+    /// 7. visibility changes (became visible / invisible);
+    /// 8. drawing;
+    /// 9. routines waiting for the end of the frame;
+    /// 10. destroys requested during the frame;
+    /// 11. a requested scene load;
+    /// 12. preference changes of the frame written to disk.
+    /// </summary>
+    /// <param name="realDeltaSeconds">Wall-clock seconds since the last frame; game time clamps it to a third of a second.</param>
+    public void Tick(double realDeltaSeconds)
+    {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("Tick was called from inside a frame; request work for later with a routine instead.");
+        }
+        _inFrame = true;
+        _current = this;
+        try
+        {
+            // 1. Input and focus.
+            Time.BeginFrame(realDeltaSeconds);
+            Input.BeginFrame();
+            Backend.PollInput(Input);
+            ReportFocus();
+
+            // 2. Starts of behaviours created since the last frame.
+            FlushStarts();
+
+            // 3. Physics steps.
+            while (Time.TryTakeFixedStep())
+            {
+                Time.inFixedTimeStep = true;
+                try
+                {
+                    FlushStarts();
+                    RunStep(_fixedUpdate, BehaviourCallbacks.FixedUpdate);
+                    Physics.Simulate(Time.fixedDeltaTime);
+                    Routines.RunPhysicsStep();
+                }
+                finally
+                {
+                    Time.inFixedTimeStep = false;
+                }
+            }
+
+            // 4. Per-frame steps.
+            FlushStarts();
+            RunStep(_update, BehaviourCallbacks.Update);
+
+            // 5. Routines waiting on frames and time.
+            Routines.RunFrameWaits();
+
+            // 6. After-per-frame steps.
+            RunStep(_lateUpdate, BehaviourCallbacks.LateUpdate);
+
+            // 7. Visibility changes.
+            Rendering.UpdateVisibility();
+
+            // 8. Drawing.
+            Rendering.Draw(Backend.Graphics);
+
+            // 9. End-of-frame routines.
+            Routines.RunEndOfFrame();
+
+            // 10. Destroys.
+            ProcessDestroys();
+
+            // 11. Scene load.
+            if (Scenes.pendingSceneName != null)
+            {
+                Action<GameEngine> build = Scenes.TakePending(out string name);
+                LoadSceneNow(name, build);
+            }
+
+            // 12. Durable preferences.
+            Prefs.FlushIfDirty();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Loads a scene at once (outside a frame): the start-up path before the first frame.</summary>
+    public void LoadSceneImmediate(string name)
+    {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("LoadSceneImmediate was called during a frame; use Scenes.LoadScene, which loads at the end of the frame.");
+        }
+        LoadSceneNow(name, Scenes.GetBuilder(name));
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or the frame limit is reached.
+    /// </summary>
+    /// <param name="frames">Frames to run, or null for no limit.</param>
+    /// <param name="fixedFrameTime">Seconds per frame to simulate instead of the wall clock, or null.</param>
+    /// <param name="onFrame">Called after each frame with its wall-clock duration in seconds.</param>
+    public void Run(int? frames = null, double? fixedFrameTime = null, Action<double>? onFrame = null)
+    {
+        Backend.SetTargetFrameRate(Time.targetFrameRate);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int count = 0;
+        int requestedRate = Time.targetFrameRate;
+        while (!QuitRequested && !Backend.CloseRequested && (frames == null || count < frames.Value))
+        {
+            if (Time.targetFrameRate != requestedRate)
+            {
+                requestedRate = Time.targetFrameRate;
+                Backend.SetTargetFrameRate(requestedRate);
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            double delta = fixedFrameTime ?? (count == 0 ? 1.0 / Math.Max(1, requestedRate) : now - last);
+            last = now;
+            Tick(delta);
+            count++;
+            onFrame?.Invoke(clock.Elapsed.TotalSeconds - now);
+        }
+    }
+
+    /// <summary>Marks an object's whole hierarchy (from its root) as one that survives scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.persistent = true;
+
+    /// <summary>Destroys an object and its descendants at the end of the frame.</summary>
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.destroyed || obj.destroyQueued)
+        {
+            return;
+        }
+        obj.destroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes a component from its object at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.destroyed || _componentDestroyQueue.Contains(component))
+        {
+            return;
+        }
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.activeInHierarchy && !o.destroyQueued && string.Equals(o.name, name, StringComparison.Ordinal))
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first object with the name, active or not, or null.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            if (!_objects[i].destroyQueued && string.Equals(_objects[i].name, name, StringComparison.Ordinal))
+            {
+                return _objects[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.activeInHierarchy && !o.destroyQueued && o.CompareTag(tag))
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Appends every active object with the tag to results.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.activeInHierarchy && !o.destroyQueued && o.CompareTag(tag))
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>The first component of type T on an active object (or any object), or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if ((includeInactive || o.activeInHierarchy) && !o.destroyQueued)
+            {
+                T? c = o.GetComponent<T>();
+                if (c != null && (c is not Behaviour b || includeInactive || b.enabled))
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of type T on active objects (or all objects) to results.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if ((includeInactive || o.activeInHierarchy) && !o.destroyQueued)
+            {
+                o.GetComponents(results);
+            }
+        }
+    }
+
+    /// <summary>Tells the scene that the system paused (true) or resumed (false) the application.</summary>
+    public void NotifyApplicationPause(bool paused) => SendApplicationEvent(focus: false, value: paused);
+
+    public void Dispose()
+    {
+        Prefs.FlushIfDirty();
+        Log.Dispose();
+        Backend.Dispose();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    internal long NextSequence() => ++_sequence;
+
+    internal void RegisterObject(GameObject obj)
+    {
+        _objects.Add(obj);
+        if (_building > 0)
+        {
+            _builtObjects.Add(obj);
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (_building > 0 || !component.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        Wake(component);
+    }
+
+    internal void OnObjectActivated(GameObject obj)
+    {
+        if (_building > 0)
+        {
+            return;
+        }
+        List<Component> components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && obj.activeInHierarchy; i++)
+        {
+            Wake(components[i]);
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        Routines.StopAllOn(obj);
+        List<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { awoken: true, enabled: true, registered: true } b)
+            {
+                DisableBehaviour(b);
+            }
+        }
+    }
+
+    internal void EnableBehaviour(Behaviour b)
+    {
+        Register(b);
+        Invoke(b, static x => x.OnEnable());
+    }
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        if (!b.registered)
+        {
+            return;
+        }
+        Unregister(b);
+        Invoke(b, static x => x.OnDisable());
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.destroyed)
+        {
+            return;
+        }
+        if (component is not Behaviour b)
+        {
+            component.awoken = true;
+            return;
+        }
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Invoke(b, static x => x.Awake());
+        }
+        if (b.enabled && !b.registered && !b.destroyed && b.gameObject.activeInHierarchy)
+        {
+            EnableBehaviour(b);
+        }
+    }
+
+    private void Register(Behaviour b)
+    {
+        b.registered = true;
+        BehaviourCallbacks flags = b.info.Callbacks;
+        if ((flags & BehaviourCallbacks.Update) != 0)
+        {
+            _update.Add(b);
+        }
+        if ((flags & BehaviourCallbacks.LateUpdate) != 0)
+        {
+            _lateUpdate.Add(b);
+        }
+        if ((flags & BehaviourCallbacks.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Add(b);
+        }
+        if (!b.started && !b.startQueued)
+        {
+            b.startQueued = true;
+            _pendingStart.Add(b);
+        }
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        b.registered = false;
+        BehaviourCallbacks flags = b.info.Callbacks;
+        if ((flags & BehaviourCallbacks.Update) != 0)
+        {
+            _update.Remove(b);
+        }
+        if ((flags & BehaviourCallbacks.LateUpdate) != 0)
+        {
+            _lateUpdate.Remove(b);
+        }
+        if ((flags & BehaviourCallbacks.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Remove(b);
+        }
+    }
+
+    private static readonly Comparison<Behaviour> StartOrder = BehaviourList.Compare;
+
+    /// <summary>Starts, in execution order, every behaviour enabled since the last flush (and any they enable while starting).</summary>
+    private void FlushStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            _startBatch.Sort(StartOrder);
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                Behaviour b = _startBatch[i];
+                b.startQueued = false;
+                if (b.started || b.destroyed || !b.isActiveAndEnabled)
+                {
+                    // A behaviour disabled before it started starts when it is enabled again.
+                    continue;
+                }
+                b.started = true;
+                Invoke(b, static x => x.Start());
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunStep(BehaviourList list, BehaviourCallbacks step)
+    {
+        ReadOnlySpan<Behaviour> items = list.Snapshot();
+        for (int i = 0; i < items.Length; i++)
+        {
+            Behaviour b = items[i];
+            if (!b.started || !b.registered || b.destroyed)
+            {
+                continue;
+            }
+            try
+            {
+                switch (step)
+                {
+                    case BehaviourCallbacks.Update:
+                        b.Update();
+                        break;
+                    case BehaviourCallbacks.LateUpdate:
+                        b.LateUpdate();
+                        break;
+                    default:
+                        b.FixedUpdate();
+                        break;
+                }
+            }
+            catch (Exception e) when (!_rethrow)
+            {
+                Log.Error($"{step} of {b} failed: {e}");
+            }
+        }
+        list.ClearSnapshot(items.Length);
+    }
+
+    private void Invoke(Behaviour b, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e) when (!_rethrow)
+        {
+            Log.Error($"A lifecycle step of {b} failed: {e}");
+        }
+    }
+
+    private void ReportFocus()
+    {
+        bool focus = Backend.HasFocus;
+        if (focus != _hadFocus)
+        {
+            _hadFocus = focus;
+            SendApplicationEvent(focus: true, value: focus);
+        }
+    }
+
+    private void SendApplicationEvent(bool focus, bool value)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            List<Component> components = _objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Behaviour b && (b.info.Callbacks & BehaviourCallbacks.Application) != 0 && b.isActiveAndEnabled)
+                {
+                    try
+                    {
+                        if (focus)
+                        {
+                            b.OnApplicationFocus(value);
+                        }
+                        else
+                        {
+                            b.OnApplicationPause(value);
+                        }
+                    }
+                    catch (Exception e) when (!_rethrow)
+                    {
+                        Log.Error($"An application notification of {b} failed: {e}");
+                    }
+                }
+            }
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destroy steps may request further destroys; those are handled in the same pass.
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            DestroyComponentNow(_componentDestroyQueue[i]);
+        }
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyObjectNow(_destroyQueue[i]);
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.destroyed)
+        {
+            return;
+        }
+        GameObject owner = component.gameObject;
+        if (component is Behaviour b)
+        {
+            Routines.StopAll(b);
+            DisableBehaviour(b);
+            if (b.awoken)
+            {
+                Invoke(b, static x => x.OnDestroy());
+            }
+        }
+        component.destroyed = true;
+        owner.Components.Remove(component);
+    }
+
+    private void DestroyObjectNow(GameObject obj)
+    {
+        if (obj.destroyed)
+        {
+            return;
+        }
+        // Deactivating first runs the disabled steps of the whole subtree (and ends its trigger contacts).
+        if (obj.activeInHierarchy)
+        {
+            obj.SetActive(false);
+        }
+        MarkDestroyed(obj);
+        obj.transform.DetachChildrenForDestroy();
+    }
+
+    private void MarkDestroyed(GameObject obj)
+    {
+        for (int i = obj.transform.childCount - 1; i >= 0; i--)
+        {
+            MarkDestroyed(obj.transform.GetChild(i).gameObject);
+        }
+        List<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { awoken: true } b)
+            {
+                Routines.StopAll(b);
+                DisableBehaviour(b);
+                Invoke(b, static x => x.OnDestroy());
+            }
+            components[i].destroyed = true;
+        }
+        obj.destroyed = true;
+        obj.destroyQueued = true;
+        _objects.Remove(obj);
+    }
+
+    private void LoadSceneNow(string name, Action<GameEngine> build)
+    {
+        // Everything that does not belong to a persistent hierarchy goes with the old scene.
+        for (int i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i >= _objects.Count)
+            {
+                continue;
+            }
+            GameObject o = _objects[i];
+            if (o.transform.parent == null && !o.persistent)
+            {
+                DestroyObjectNow(o);
+            }
+        }
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+
+        _building++;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            _building--;
+        }
+        // Created and enabled, in creation order, before anything starts.
+        for (int i = 0; i < _builtObjects.Count; i++)
+        {
+            GameObject o = _builtObjects[i];
+            if (!o.destroyed && o.activeInHierarchy)
+            {
+                OnObjectActivated(o);
+            }
+        }
+        _builtObjects.Clear();
+        Scenes.activeSceneName = name;
+        Scenes.loadCount++;
+        Scenes.RaiseLoaded(name);
+    }
+}

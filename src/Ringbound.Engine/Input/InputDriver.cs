@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Ringbound.Engine.Input;
+
+/// <summary>
+/// Scripted input for headless runs: touches and keys that stay held until released, turned into the
+/// right phases frame by frame.
+/// </summary>
+public sealed class InputDriver
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly HashSet<Key> _keys = new();
+    private bool _touchDown;
+    private bool _touchWasDown;
+    private Vector2 _touchPosition;
+
+    /// <summary>Puts a finger down at a screen position (the centre of a 1280 × 720 screen when omitted).</summary>
+    public void PressTouch(Vector2? position = null)
+    {
+        _touchDown = true;
+        _touchPosition = position ?? new Vector2(640f, 360f);
+    }
+
+    public void ReleaseTouch() => _touchDown = false;
+
+    public void PressKey(Key key) => _keys.Add(key);
+
+    public void ReleaseKey(Key key) => _keys.Remove(key);
+
+    public bool IsTouchDown => _touchDown;
+
+    /// <summary>Writes this frame's input into the state (called by the headless backend each frame).</summary>
+    public void Apply(InputState state)
+    {
+        foreach (Key key in AllKeys)
+        {
+            state.SetKey(key, key != Key.None && _keys.Contains(key));
+        }
+        if (_touchDown)
+        {
+            state.AddTouch(new Touch(0, _touchPosition, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
+            state.SetPointer(_touchPosition);
+        }
+        else if (_touchWasDown)
+        {
+            state.AddTouch(new Touch(0, _touchPosition, TouchPhase.Ended));
+        }
+        _touchWasDown = _touchDown;
+    }
+}

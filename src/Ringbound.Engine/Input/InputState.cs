@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Ringbound.Engine.Input;
+
+/// <summary>
+/// What the player is doing in this frame: touches with their phases, keys held and pressed, the pointer.
+/// The backend fills it once at the start of each frame; tests and bots drive it through <see cref="InputDriver"/>.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.Back + 1;
+    private const int MaxTouches = 10;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _heldLastFrame = new bool[KeyCount];
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private int _touchCount;
+
+    /// <summary>Touches down or ended this frame (ended ones report <see cref="TouchPhase.Ended"/>).</summary>
+    public int touchCount => _touchCount;
+
+    /// <summary>The pointer's screen position in pixels.</summary>
+    public Vector2 pointerPosition { get; private set; }
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touchCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_touchCount} touches this frame.");
+        }
+        return _touches[index];
+    }
+
+    /// <summary>True while at least one touch is down (not ended).</summary>
+    public bool anyTouchDown
+    {
+        get
+        {
+            for (int i = 0; i < _touchCount; i++)
+            {
+                if (_touches[i].phase != TouchPhase.Ended)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>True when a touch began in this frame.</summary>
+    public bool anyTouchBegan
+    {
+        get
+        {
+            for (int i = 0; i < _touchCount; i++)
+            {
+                if (_touches[i].phase == TouchPhase.Began)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => _held[(int)key];
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldLastFrame[(int)key];
+
+    /// <summary>True in the frame the key went up.</summary>
+    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldLastFrame[(int)key];
+
+    /// <summary>Starts a new frame: last frame's keys become the reference for presses, touches are cleared for the backend to refill.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_held, _heldLastFrame, KeyCount);
+        _touchCount = 0;
+    }
+
+    /// <summary>Sets whether a key is held in this frame.</summary>
+    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+
+    /// <summary>Adds a touch to this frame; extra touches past ten are ignored.</summary>
+    public void AddTouch(in Touch touch)
+    {
+        if (_touchCount < MaxTouches)
+        {
+            _touches[_touchCount++] = touch;
+        }
+    }
+
+    public void SetPointer(Vector2 position) => pointerPosition = position;
+}
