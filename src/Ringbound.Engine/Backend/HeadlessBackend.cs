@@ -26,6 +26,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public IAudioDevice Audio { get; } = new HeadlessAudio();
 
+    public ITextRenderer Text { get; } = new HeadlessText();
+
     /// <summary>Scripted touches and keys.</summary>
     public InputDriver Driver { get; } = new();
 

@@ -30,6 +30,8 @@ public interface IPlatformBackend : IDisposable
 
     IAudioDevice Audio { get; }
 
+    ITextRenderer Text { get; }
+
     /// <summary>Reads this frame's input into the state (after <see cref="InputState.BeginFrame"/>).</summary>
     void PollInput(InputState input);
 
