@@ -12,28 +12,28 @@ internal sealed class BehaviourInfo
     {
         Order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
         Callbacks = BehaviourCallbacks.None;
-        if (Overrides(type, nameof(Behaviour.Update)))
+        if (Overrides(type, "Update"))
         {
             Callbacks |= BehaviourCallbacks.Update;
         }
-        if (Overrides(type, nameof(Behaviour.LateUpdate)))
+        if (Overrides(type, "LateUpdate"))
         {
             Callbacks |= BehaviourCallbacks.LateUpdate;
         }
-        if (Overrides(type, nameof(Behaviour.FixedUpdate)))
+        if (Overrides(type, "FixedUpdate"))
         {
             Callbacks |= BehaviourCallbacks.FixedUpdate;
         }
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter2D)) || Overrides(type, nameof(Behaviour.OnTriggerStay2D))
-            || Overrides(type, nameof(Behaviour.OnTriggerExit2D)))
+        if (Overrides(type, "OnTriggerEnter2D") || Overrides(type, "OnTriggerStay2D")
+            || Overrides(type, "OnTriggerExit2D"))
         {
             Callbacks |= BehaviourCallbacks.Trigger;
         }
-        if (Overrides(type, nameof(Behaviour.OnBecameVisible)) || Overrides(type, nameof(Behaviour.OnBecameInvisible)))
+        if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible"))
         {
             Callbacks |= BehaviourCallbacks.Visibility;
         }
-        if (Overrides(type, nameof(Behaviour.OnApplicationFocus)) || Overrides(type, nameof(Behaviour.OnApplicationPause)))
+        if (Overrides(type, "OnApplicationFocus") || Overrides(type, "OnApplicationPause"))
         {
             Callbacks |= BehaviourCallbacks.Application;
         }

@@ -396,7 +396,7 @@ public sealed class GameEngine : IDisposable
     internal void EnableBehaviour(Behaviour b)
     {
         Register(b);
-        Invoke(b, static x => x.OnEnable());
+        Invoke(b, static x => x.CallOnEnable());
     }
 
     internal void DisableBehaviour(Behaviour b)
@@ -406,7 +406,7 @@ public sealed class GameEngine : IDisposable
             return;
         }
         Unregister(b);
-        Invoke(b, static x => x.OnDisable());
+        Invoke(b, static x => x.CallOnDisable());
     }
 
     private void Wake(Component component)
@@ -423,7 +423,7 @@ public sealed class GameEngine : IDisposable
         if (!b.awoken)
         {
             b.awoken = true;
-            Invoke(b, static x => x.Awake());
+            Invoke(b, static x => x.CallAwake());
         }
         if (b.enabled && !b.registered && !b.destroyed && b.gameObject.activeInHierarchy)
         {
@@ -492,7 +492,7 @@ public sealed class GameEngine : IDisposable
                     continue;
                 }
                 b.started = true;
-                Invoke(b, static x => x.Start());
+                Invoke(b, static x => x.CallStart());
             }
             _startBatch.Clear();
         }
@@ -513,13 +513,13 @@ public sealed class GameEngine : IDisposable
                 switch (step)
                 {
                     case BehaviourCallbacks.Update:
-                        b.Update();
+                        b.CallUpdate();
                         break;
                     case BehaviourCallbacks.LateUpdate:
-                        b.LateUpdate();
+                        b.CallLateUpdate();
                         break;
                     default:
-                        b.FixedUpdate();
+                        b.CallFixedUpdate();
                         break;
                 }
             }
@@ -566,11 +566,11 @@ public sealed class GameEngine : IDisposable
                     {
                         if (focus)
                         {
-                            b.OnApplicationFocus(value);
+                            b.CallApplicationFocus(value);
                         }
                         else
                         {
-                            b.OnApplicationPause(value);
+                            b.CallApplicationPause(value);
                         }
                     }
                     catch (Exception e) when (!_rethrow)
@@ -610,7 +610,7 @@ public sealed class GameEngine : IDisposable
             DisableBehaviour(b);
             if (b.awoken)
             {
-                Invoke(b, static x => x.OnDestroy());
+                Invoke(b, static x => x.CallOnDestroy());
             }
         }
         component.destroyed = true;
@@ -645,7 +645,7 @@ public sealed class GameEngine : IDisposable
             {
                 Routines.StopAll(b);
                 DisableBehaviour(b);
-                Invoke(b, static x => x.OnDestroy());
+                Invoke(b, static x => x.CallOnDestroy());
             }
             components[i].destroyed = true;
         }

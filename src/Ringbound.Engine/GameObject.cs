@@ -197,18 +197,7 @@ public sealed class GameObject
         {
             if (_components[i] is Behaviour b && (b.info.Callbacks & BehaviourCallbacks.Trigger) != 0 && b.started && b.isActiveAndEnabled)
             {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter:
-                        b.OnTriggerEnter2D(other);
-                        break;
-                    case TriggerPhase.Stay:
-                        b.OnTriggerStay2D(other);
-                        break;
-                    default:
-                        b.OnTriggerExit2D(other);
-                        break;
-                }
+                b.CallTrigger(phase, other);
             }
         }
     }
@@ -219,14 +208,7 @@ public sealed class GameObject
         {
             if (_components[i] is Behaviour b && (b.info.Callbacks & BehaviourCallbacks.Visibility) != 0 && b.isActiveAndEnabled)
             {
-                if (visible)
-                {
-                    b.OnBecameVisible();
-                }
-                else
-                {
-                    b.OnBecameInvisible();
-                }
+                b.CallVisibility(visible);
             }
         }
     }
