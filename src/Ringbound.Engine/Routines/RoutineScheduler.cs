@@ -6,6 +6,9 @@ namespace Ringbound.Engine.Routines;
 /// <summary>Runs deferred routines at the points of the frame they wait for.</summary>
 public sealed class RoutineScheduler
 {
+    // Frame times summed in floating point fall a hair short of round deadlines (30 × 1/60 s < 0.5 s).
+    private const double TimeTolerance = 1e-6;
+
     private readonly EngineTime _time;
     private readonly Log _log;
     private readonly List<Routine> _all = new();
@@ -107,9 +110,9 @@ public sealed class RoutineScheduler
             case RoutineWait.Frames:
                 return _time.frameCount >= routine.resumeFrame;
             case RoutineWait.GameSeconds:
-                return _time.frameCount >= routine.resumeFrame && _time.frameTime >= routine.deadline;
+                return _time.frameCount >= routine.resumeFrame && _time.frameTime + TimeTolerance >= routine.deadline;
             case RoutineWait.RealSeconds:
-                return _time.frameCount >= routine.resumeFrame && _time.realtimeSinceStartup >= routine.deadline;
+                return _time.frameCount >= routine.resumeFrame && _time.realtimeSinceStartup + TimeTolerance >= routine.deadline;
             case RoutineWait.Condition:
                 return !routine.condition!();
             case RoutineWait.OtherRoutine:

@@ -1,0 +1,146 @@
+using System.Collections;
+using Ringbound.Engine.Backend;
+using Ringbound.Engine.Routines;
+
+namespace Ringbound.Engine.Tests.Core;
+
+public sealed class FrameOrderTests
+{
+    [Fact]
+    public void OneFrame_RunsItsPhasesInTheDocumentedOrder()
+    {
+        var journal = new Recorder { IncludePhysicsSteps = true };
+        using var fx = new EngineFixture();
+        fx.Engine.Time.fixedDeltaTime = 0.01f;
+        fx.Engine.Scenes.Register("Next", _ => journal.Add("scene:Build"));
+        var probe = fx.Engine.CreateObject("Probe").AddComponent(new FrameProbe { Journal = journal });
+        fx.Step(1, 0.02);
+        journal.Take();
+
+        probe.Armed = true;
+        fx.Step(1, 0.02);
+
+        Assert.Equal(new[]
+        {
+            "physics:FixedUpdate", "routine:AfterPhysicsStep",
+            "physics:FixedUpdate", "routine:AfterPhysicsStep",
+            "frame:Update", "routine:NextFrame", "frame:LateUpdate drawn=1",
+            "routine:EndOfFrame drawn=2", "doomed:OnDestroy", "scene:Build",
+        }, journal.Take());
+    }
+
+    [Fact]
+    public void StalledFrame_IsClampedToAThirdOfASecond()
+    {
+        using var fx = new EngineFixture();
+        fx.Step(1, 5.0);
+
+        Assert.Equal(1f / 3f, fx.Engine.Time.deltaTime, 5);
+        Assert.Equal(5.0, fx.Engine.Time.realtimeSinceStartup, 5);
+    }
+
+    [Fact]
+    public void TimeScaleZero_StopsScaledTimeAndPhysics_UnscaledTimeGoesOn()
+    {
+        using var fx = new EngineFixture();
+        var probe = fx.Engine.CreateObject("Probe").AddComponent<PhysicsCounter>();
+        fx.Engine.Time.timeScale = 0f;
+
+        fx.Step(30);
+
+        Assert.Equal(0, probe.Steps);
+        Assert.Equal(0f, fx.Engine.Time.deltaTime);
+        Assert.Equal(0.0, fx.Engine.Time.time);
+        Assert.Equal(0.5, fx.Engine.Time.unscaledTime, 4);
+        Assert.Equal(1f / 60f, fx.Engine.Time.unscaledDeltaTime, 5);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1.0 / 60.0, 60, 50)]
+    [InlineData(0.01f, 1.0 / 60.0, 60, 100)]
+    [InlineData(0.002f, 1.0 / 60.0, 6, 50)]
+    public void PhysicsSteps_FollowAccumulatedScaledTime_AndReadTheStepLength(float step, double frame, int frames, int expectedSteps)
+    {
+        using var fx = new EngineFixture();
+        fx.Engine.Time.fixedDeltaTime = step;
+        var probe = fx.Engine.CreateObject("Probe").AddComponent<PhysicsCounter>();
+
+        fx.Step(frames, frame);
+
+        Assert.Equal(expectedSteps, probe.Steps);
+        Assert.Equal(step, probe.LastDelta);
+    }
+
+    private sealed class PhysicsCounter : Behaviour
+    {
+        public int Steps;
+        public float LastDelta;
+
+        protected override void FixedUpdate()
+        {
+            Steps++;
+            LastDelta = Time.deltaTime;
+        }
+    }
+
+    private sealed class FrameProbe : Behaviour
+    {
+        public Recorder Journal = null!;
+        public bool Armed;
+
+        private int Drawn => ((HeadlessGraphics)Engine.Backend.Graphics).FramesDrawn;
+
+        protected override void FixedUpdate()
+        {
+            if (Armed)
+            {
+                Journal.Add("physics:FixedUpdate");
+                StartRoutine(AfterPhysics());
+            }
+        }
+
+        protected override void Update()
+        {
+            if (!Armed)
+            {
+                return;
+            }
+            Journal.Add("frame:Update");
+            StartRoutine(NextFrameAndEnd());
+            Engine.CreateObject("Doomed").AddComponent(new DestroyNote { Journal = Journal });
+            Engine.Destroy(Engine.Find("Doomed"));
+            Engine.Scenes.LoadScene("Next");
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Armed)
+            {
+                Journal.Add($"frame:LateUpdate drawn={Drawn}");
+            }
+        }
+
+        private IEnumerator AfterPhysics()
+        {
+            yield return WaitForFixedUpdate.Instance;
+            Journal.Add("routine:AfterPhysicsStep");
+        }
+
+        private IEnumerator NextFrameAndEnd()
+        {
+            // Started during the per-frame step, a one-frame wait would resume next frame; a condition that is
+            // already false goes on at once, and the end-of-frame wait comes after drawing.
+            yield return new WaitWhile(static () => false);
+            Journal.Add("routine:NextFrame");
+            yield return WaitForEndOfFrame.Instance;
+            Journal.Add($"routine:EndOfFrame drawn={Drawn}");
+        }
+    }
+
+    private sealed class DestroyNote : Behaviour
+    {
+        public Recorder Journal = null!;
+
+        protected override void OnDestroy() => Journal.Add("doomed:OnDestroy");
+    }
+}
