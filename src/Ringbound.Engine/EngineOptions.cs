@@ -1,4 +1,5 @@
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Platform;
 
 namespace Ringbound.Engine;
 
@@ -19,6 +20,12 @@ public sealed class EngineOptions
 
     /// <summary>Where log lines go besides the file; standard error when null, nothing with <see cref="TextWriter.Null"/>.</summary>
     public TextWriter? LogConsole { get; init; }
+
+    /// <summary>Reads an environment variable (the user's locale comes from there); the process environment when null.</summary>
+    public Func<string, string?>? EnvironmentVariables { get; init; }
+
+    /// <summary>Shows web addresses for <see cref="ApplicationServices.OpenURL"/>; the desktop's opener when null.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>
     /// When true, an exception thrown by a lifecycle step propagates out of the frame (tests want faults loud);

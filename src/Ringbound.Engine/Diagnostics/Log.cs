@@ -1,13 +1,23 @@
+using System.Globalization;
+using System.Text;
+
 namespace Ringbound.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log: lines at a level, to standard error and to an optional file, with an on/off switch.
-/// Listeners (tests, the trace) see every line that is written.
+/// Listeners (tests, the trace) see every line that is written. The file is rotated when it grows past
+/// <see cref="MaxFileBytes"/>: the full one becomes "<c>name</c>.1" (replacing the previous old one).
+/// A log that cannot be written never takes the game down: the failure is said once and the log goes on without it.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>Size in bytes past which the log file is rotated.</summary>
+    public const long MaxFileBytes = 1L << 20;
+
     private readonly TextWriter? _console;
-    private TextWriter? _file;
+    private readonly string? _filePath;
+    private FileStream? _fileStream;
+    private StreamWriter? _file;
 
     /// <summary>A log that writes to standard error and, when given, to a file.</summary>
     public Log(TextWriter? console, string? filePath = null)
@@ -15,7 +25,8 @@ public sealed class Log : IDisposable
         _console = console;
         if (filePath != null)
         {
-            OpenFile(filePath);
+            _filePath = Path.GetFullPath(filePath);
+            OpenFile();
         }
     }
 
@@ -51,39 +62,108 @@ public sealed class Log : IDisposable
         try
         {
             _console?.WriteLine(prefix + message);
-            if (_file != null)
-            {
-                _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} {message}");
-                _file.Flush();
-            }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            // A full disk or closed console must not take the game down with it.
+            // A closed or full standard error must not take the game down with it.
+        }
+        if (_file != null)
+        {
+            WriteFileLine(level, message);
         }
         MessageLogged?.Invoke(level, message);
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        CloseFile();
     }
 
-    private void OpenFile(string path)
+    private void WriteFileLine(LogLevel level, string message)
     {
         try
         {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
+            _file!.Write(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            _file.Write(' ');
+            _file.Write(level.ToString());
+            _file.Write(' ');
+            _file.WriteLine(message);
+            _file.Flush();
+            if (_fileStream!.Position > MaxFileBytes)
             {
-                Directory.CreateDirectory(dir);
+                CloseFile();
+                Rotate();
+                OpenFile();
             }
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            CloseFile();
+            ReportFileFailure(e);
+        }
+    }
+
+    private void OpenFile()
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(_filePath);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+            {
+                if (OperatingSystem.IsWindows())
+                {
+                    Directory.CreateDirectory(dir);
+                }
+                else
+                {
+                    Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                }
+            }
+            var info = new FileInfo(_filePath!);
+            if (info.Exists && info.Length > MaxFileBytes)
+            {
+                Rotate();
+            }
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            _fileStream = new FileStream(_filePath!, options);
+            _file = new StreamWriter(_fileStream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _console?.WriteLine($"warning: cannot write the log file {path}: {e.Message}");
+            CloseFile();
+            ReportFileFailure(e);
+        }
+    }
+
+    private void Rotate() => File.Move(_filePath!, _filePath + ".1", overwrite: true);
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The buffer was flushed after every line; nothing is lost that was not already lost.
+        }
+        _file = null;
+        _fileStream = null;
+    }
+
+    private void ReportFileFailure(Exception e)
+    {
+        try
+        {
+            _console?.WriteLine($"warning: the log file {_filePath} cannot be written ({e.Message}); logging to standard error only.");
+        }
+        catch (Exception inner) when (inner is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it.
         }
     }
 }

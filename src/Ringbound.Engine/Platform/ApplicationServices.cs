@@ -1,19 +1,76 @@
+using System.ComponentModel;
+using System.Globalization;
+
 namespace Ringbound.Engine.Platform;
 
-/// <summary>The application as the game sees it: version, language, screen, quitting, outside pages.</summary>
+/// <summary>The application as the game sees it: version, language, screen, focus, quitting, outside pages.</summary>
 public sealed class ApplicationServices
 {
     private readonly GameEngine _engine;
+    private readonly IUrlOpener _urlOpener;
 
-    internal ApplicationServices(GameEngine engine)
+    /// <param name="engine">The engine whose screen, focus and quit request these are.</param>
+    /// <param name="environment">Reads an environment variable; the process environment when null.</param>
+    /// <param name="urlOpener">Shows web addresses; the desktop's opener when null.</param>
+    internal ApplicationServices(GameEngine engine, Func<string, string?>? environment = null, IUrlOpener? urlOpener = null)
     {
         _engine = engine;
+        _urlOpener = urlOpener ?? new DesktopUrlOpener();
+        (systemLanguage, locale) = LocaleDetector.Detect(environment ?? Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
     }
 
-    /// <summary>Asks the engine to stop after this frame.</summary>
-    public void Quit() => _engine.QuitRequested = true;
+    /// <summary>Raised when the window gains (true) or loses (false) the focus, before the scene's components hear of it.</summary>
+    public event Action<bool>? focusChanged;
+
+    /// <summary>Raised when the system pauses (true) or resumes (false) the application, before the scene's components hear of it.</summary>
+    public event Action<bool>? pauseChanged;
+
+    /// <summary>The version of this build ("0.1.0").</summary>
+    public string version => ProductVersion.Text;
+
+    /// <summary>The user's language, read once at start-up.</summary>
+    public SystemLanguage systemLanguage { get; }
+
+    /// <summary>The user's precise locale, language and region joined by an underscore ("pt_BR"); empty when unknown.</summary>
+    public string locale { get; }
 
     public int screenWidth => _engine.Backend.ScreenWidth;
 
     public int screenHeight => _engine.Backend.ScreenHeight;
+
+    /// <summary>True while the window has the focus.</summary>
+    public bool isFocused => _engine.Backend.HasFocus;
+
+    /// <summary>Asks the engine to stop after this frame.</summary>
+    public void Quit() => _engine.QuitRequested = true;
+
+    /// <summary>
+    /// Shows an absolute http or https address in the user's browser. Anything else (other schemes, relative or
+    /// malformed addresses) is refused with a warning; returns false then, or when no opener could be started.
+    /// </summary>
+    public bool OpenURL(string url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Host.Length == 0)
+        {
+            _engine.Log.Warning($"Refused to open \"{url}\": only absolute http and https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            _urlOpener.Open(uri.AbsoluteUri);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            _engine.Log.Warning($"Cannot open \"{uri.AbsoluteUri}\": {e.Message}");
+            return false;
+        }
+    }
+
+    internal void RaiseFocusChanged(bool hasFocus) => focusChanged?.Invoke(hasFocus);
+
+    internal void RaisePauseChanged(bool paused) => pauseChanged?.Invoke(paused);
 }

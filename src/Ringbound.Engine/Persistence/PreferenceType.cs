@@ -1,0 +1,9 @@
+namespace Ringbound.Engine.Persistence;
+
+/// <summary>The three kinds of value the preference store holds.</summary>
+internal enum PreferenceType : byte
+{
+    Int,
+    Float,
+    String,
+}
