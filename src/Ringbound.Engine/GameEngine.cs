@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ringbound.Engine.Audio;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
@@ -7,6 +8,7 @@ using Ringbound.Engine.Physics;
 using Ringbound.Engine.Platform;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Routines;
+using Ringbound.Engine.UI;
 
 namespace Ringbound.Engine;
 
@@ -48,9 +50,11 @@ public sealed class GameEngine : IDisposable
         Physics = new Physics2D(this);
         Routines = new RoutineScheduler(Time, Log);
         Rendering = new RenderSystem(this);
+        UI = new UISystem(this);
+        Audio = new AudioSystem(this);
         Scenes = new SceneManager();
-        Prefs = new PreferenceStore();
-        Application = new ApplicationServices(this);
+        Prefs = new PreferenceStore(options.DataDirectory, Log);
+        Application = new ApplicationServices(this, options.EnvironmentVariables, options.UrlOpener);
         _hadFocus = Backend.HasFocus;
     }
 
@@ -75,6 +79,10 @@ public sealed class GameEngine : IDisposable
 
     public RenderSystem Rendering { get; }
 
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
     public SceneManager Scenes { get; }
 
     public PreferenceStore Prefs { get; }
@@ -87,6 +95,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Every live scene object, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>Whether callback failures propagate instead of being logged (tests).</summary>
+    internal bool RethrowCallbackExceptions => _rethrow;
+
     /// <summary>Makes this engine the current one of the calling thread (for code that creates objects without an engine at hand).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -95,7 +106,7 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// Runs one frame. Order:
-    /// 1. input is read and focus changes are reported;
+    /// 1. input is read, focus changes are reported and audio advances by the real frame time;
     /// 2. behaviours waiting to start are started;
     /// 3. physics steps, as many as the accumulated scaled time asks, each: physics-step callbacks,
     ///    integration, trigger callbacks, routines waiting for the physics step;
@@ -125,6 +136,7 @@ public sealed class GameEngine : IDisposable
             Input.BeginFrame();
             Backend.PollInput(Input);
             ReportFocus();
+            Audio.Update(Time.unscaledDeltaTime);
 
             // 2. Starts of behaviours created since the last frame.
             FlushStarts();
@@ -555,6 +567,21 @@ public sealed class GameEngine : IDisposable
 
     private void SendApplicationEvent(bool focus, bool value)
     {
+        try
+        {
+            if (focus)
+            {
+                Application.RaiseFocusChanged(value);
+            }
+            else
+            {
+                Application.RaisePauseChanged(value);
+            }
+        }
+        catch (Exception e) when (!_rethrow)
+        {
+            Log.Error($"An application notification listener failed: {e}");
+        }
         for (int i = 0; i < _objects.Count; i++)
         {
             List<Component> components = _objects[i].Components;

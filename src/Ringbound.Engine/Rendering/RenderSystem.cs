@@ -2,10 +2,19 @@ using Ringbound.Engine.Backend;
 
 namespace Ringbound.Engine.Rendering;
 
-/// <summary>Keeps the renderers of the scene, reports their visibility changes and draws them.</summary>
+/// <summary>
+/// Keeps the enabled renderers and cameras of the scene, reports renderers entering and leaving the main
+/// camera's view, and draws each frame: the world sorted by layer and order, then the overlays.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly GameEngine _engine;
+    private readonly List<Renderer> _renderers = new(512);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<IRenderOverlay> _overlays = new(4);
+    private readonly RenderContext _context = new();
+    private Renderer[] _drawList = new Renderer[512];
+    private Action<Image>? _screenshotRequest;
 
     internal RenderSystem(GameEngine engine)
     {
@@ -15,13 +24,219 @@ public sealed class RenderSystem
     /// <summary>The colour the frame is cleared to when no camera is active.</summary>
     public Color fallbackClearColor { get; set; } = Color.black;
 
+    /// <summary>The first enabled camera on an object tagged "MainCamera", else the first enabled camera, else null.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                Camera c = _cameras[i];
+                if (c.gameObject.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>The view the world was drawn with in the last frame, or null when no camera was active.</summary>
+    public CameraView? lastView { get; private set; }
+
+    /// <summary>Enabled renderers on active objects.</summary>
+    public int rendererCount => _renderers.Count;
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int drawnCount { get; private set; }
+
+    /// <summary>Adds something drawn after the world in every frame; overlays draw in the order added.</summary>
+    public void AddOverlay(IRenderOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IRenderOverlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Captures the next frame as drawn (world and overlays) and hands the picture to the callback.</summary>
+    public void RequestScreenshot(Action<Image> onCaptured)
+    {
+        ArgumentNullException.ThrowIfNull(onCaptured);
+        _screenshotRequest += onCaptured;
+    }
+
+    internal void Register(Renderer renderer)
+    {
+        if (renderer.registryIndex >= 0)
+        {
+            return;
+        }
+        renderer.registryIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        int index = renderer.registryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+        // Swap-remove keeps removal constant-time; draw order comes from the sort, not from this list.
+        int last = _renderers.Count - 1;
+        Renderer moved = _renderers[last];
+        _renderers[index] = moved;
+        moved.registryIndex = index;
+        _renderers.RemoveAt(last);
+        renderer.registryIndex = -1;
+        // A renderer that is switched off is no longer seen; it becomes visible again through the next check.
+        renderer.isVisible = false;
+    }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (_cameras.Contains(camera))
+        {
+            return;
+        }
+        // Kept in creation order so that "the first camera" does not depend on enable order.
+        int at = _cameras.Count;
+        while (at > 0 && _cameras[at - 1].sequence > camera.sequence)
+        {
+            at--;
+        }
+        _cameras.Insert(at, camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
     internal void UpdateVisibility()
     {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            _renderers[i].Advance(_engine);
+        }
+        Camera? camera = mainCamera;
+        if (camera == null)
+        {
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                SetVisible(_renderers[i], false);
+            }
+            return;
+        }
+        CameraView view = camera.BuildView(0f);
+        // Callbacks may enable or disable renderers; walking back to front tolerates swap-removal of the current one.
+        for (int i = _renderers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _renderers.Count)
+            {
+                continue;
+            }
+            Renderer r = _renderers[i];
+            SetVisible(r, !r.IsEmpty && view.Overlaps(r.ComputeBounds()));
+        }
     }
 
     internal void Draw(IGraphics graphics)
     {
-        graphics.BeginFrame(fallbackClearColor);
+        Camera? camera = mainCamera;
+        graphics.BeginFrame(camera?.backgroundColor ?? fallbackClearColor);
+        drawnCount = 0;
+        if (camera != null)
+        {
+            CameraMotionBlur? blur = camera.GetComponent<CameraMotionBlur>();
+            float blurAmount = blur != null && blur.isActiveAndEnabled ? blur.blurAmount : 0f;
+            CameraView view = camera.BuildView(blurAmount);
+            lastView = view;
+            _context.graphics = graphics;
+            _context.view = view;
+            graphics.BeginWorld(view);
+            DrawWorld();
+            graphics.EndWorld();
+        }
+        else
+        {
+            lastView = null;
+        }
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].DrawOverlay(graphics);
+        }
+        if (_screenshotRequest != null)
+        {
+            Action<Image> done = _screenshotRequest;
+            _screenshotRequest = null;
+            Image image = graphics.CaptureScreen();
+            try
+            {
+                done(image);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"A screenshot callback failed: {e}");
+            }
+        }
         graphics.EndFrame();
     }
+
+    private void DrawWorld()
+    {
+        int count = 0;
+        if (_drawList.Length < _renderers.Count)
+        {
+            _drawList = new Renderer[Math.Max(_renderers.Count, _drawList.Length * 2)];
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            Renderer r = _renderers[i];
+            if (r.isVisible)
+            {
+                _drawList[count++] = r;
+            }
+        }
+        _drawList.AsSpan(0, count).Sort(DrawOrder);
+        for (int i = 0; i < count; i++)
+        {
+            Renderer r = _drawList[i];
+            try
+            {
+                r.Render(_context);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _engine.Log.Error($"Drawing {r} failed: {e}");
+            }
+        }
+        Array.Clear(_drawList, 0, count);
+        drawnCount = count;
+    }
+
+    private void SetVisible(Renderer renderer, bool visible)
+    {
+        if (renderer.isVisible == visible)
+        {
+            return;
+        }
+        renderer.isVisible = visible;
+        renderer.gameObject.SendVisibility(visible);
+    }
+
+    /// <summary>Back to front: sorting layer, then order in the layer, then creation order (a cached delegate: no allocation per sort).</summary>
+    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
+    {
+        int c = a.sortingLayerID.CompareTo(b.sortingLayerID);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringbound.Engine.Backend;
+using EngineColor = Ringbound.Engine.Color;
+
+namespace Ringbound.Engine.Raylib;
+
+/// <summary>
+/// Text through raylib: each font is rasterised once with exactly the characters it is asked for (the
+/// East Asian subsets hold a few hundred of many thousands), filtered bilinearly, and drawn as glyph
+/// quads through rlgl's current transform. A font asked for before the window exists is loaded when the
+/// window is ready; until then its glyphs measure at half the size.
+/// </summary>
+public sealed unsafe class RaylibText : ITextRenderer, IDisposable
+{
+    private readonly List<FontSlot?> _fonts = new() { null };
+
+    private sealed class FontSlot
+    {
+        public required string Path;
+        public required int[] Codepoints;
+        public required int BaseSize;
+        public Font Font;
+        public bool Loaded;
+        public bool Failed;
+        public readonly Dictionary<int, float> Advances = new();
+    }
+
+    public int LoadFont(string path, ReadOnlySpan<int> codepoints, int baseSize)
+    {
+        if (baseSize <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, "A font's base size must be positive.");
+        }
+        if (codepoints.IsEmpty || !File.Exists(path))
+        {
+            return -1;
+        }
+        var slot = new FontSlot { Path = path, Codepoints = codepoints.ToArray(), BaseSize = baseSize };
+        if (Raylib_cs.Raylib.IsWindowReady() && !TryLoad(slot))
+        {
+            return -1;
+        }
+        _fonts.Add(slot);
+        return _fonts.Count - 1;
+    }
+
+    public void UnloadFont(int font)
+    {
+        if (font <= 0 || font >= _fonts.Count || _fonts[font] is not { } slot)
+        {
+            return;
+        }
+        if (slot.Loaded)
+        {
+            Raylib_cs.Raylib.UnloadFont(slot.Font);
+        }
+        _fonts[font] = null;
+    }
+
+    public float GetAdvance(int font, int codepoint, float size)
+    {
+        if (!TryGetFont(font, out Font f, out FontSlot? slot))
+        {
+            return size * 0.5f;
+        }
+        float atBase;
+        if (slot == null)
+        {
+            atBase = AdvanceAtBase(f, codepoint);
+        }
+        else if (!slot.Advances.TryGetValue(codepoint, out atBase))
+        {
+            atBase = AdvanceAtBase(f, codepoint);
+            slot.Advances[codepoint] = atBase;
+        }
+        return atBase * size / f.BaseSize;
+    }
+
+    public void DrawText(int font, ReadOnlySpan<int> codepoints, in Matrix3x2 transform, float size, float spacing, EngineColor color)
+    {
+        if (codepoints.IsEmpty || !TryGetFont(font, out Font f, out _))
+        {
+            return;
+        }
+        Matrix4x4 m = new(
+            transform.M11, transform.M12, 0f, 0f,
+            transform.M21, transform.M22, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            transform.M31, transform.M32, 0f, 1f);
+        Rlgl.PushMatrix();
+        // System.Numerics keeps the translation in elements 12 and 13, as OpenGL's column-major arrays do.
+        Rlgl.MultMatrixf((float*)&m);
+        fixed (int* cps = codepoints)
+        {
+            Raylib_cs.Raylib.DrawTextCodepoints(f, cps, codepoints.Length, Vector2.Zero, size, spacing, RaylibGraphics.ToRaylib(color));
+        }
+        Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        for (int i = 1; i < _fonts.Count; i++)
+        {
+            UnloadFont(i);
+        }
+    }
+
+    /// <summary>The raylib font of a handle, loading a deferred one once the window is ready; the built-in font for handle 0.</summary>
+    private bool TryGetFont(int handle, out Font font, out FontSlot? slot)
+    {
+        slot = null;
+        font = default;
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        if (handle == ITextRenderer.BuiltInFont)
+        {
+            font = Raylib_cs.Raylib.GetFontDefault();
+            return true;
+        }
+        if (handle < 0 || handle >= _fonts.Count || _fonts[handle] is not { } s || s.Failed)
+        {
+            return false;
+        }
+        if (!s.Loaded && !TryLoad(s))
+        {
+            return false;
+        }
+        slot = s;
+        font = s.Font;
+        return true;
+    }
+
+    private static bool TryLoad(FontSlot slot)
+    {
+        Font font = Raylib_cs.Raylib.LoadFontEx(slot.Path, slot.BaseSize, slot.Codepoints, slot.Codepoints.Length);
+        // raylib hands back its built-in font when a file cannot be read; that is a failure here.
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            slot.Failed = true;
+            return false;
+        }
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        slot.Font = font;
+        slot.Loaded = true;
+        return true;
+    }
+
+    /// <summary>How far raylib moves the pen after a glyph, at the font's base size (its own rule when a glyph has no advance).</summary>
+    private static float AdvanceAtBase(Font font, int codepoint)
+    {
+        int index = Raylib_cs.Raylib.GetGlyphIndex(font, codepoint);
+        GlyphInfo glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Ringbound.Engine.Rendering;
+
+/// <summary>Transform helpers shared by the renderers.</summary>
+internal static class RenderMath
+{
+    /// <summary>The 2D part of a transform: scale, then the turn about the view axis, then the position.</summary>
+    public static Matrix3x2 LocalToWorld(Transform transform)
+    {
+        Vector3 p = transform.position;
+        Vector3 s = transform.lossyScale;
+        float angle = transform.angleZ * Mathf.Deg2Rad;
+        float c = MathF.Cos(angle);
+        float sn = MathF.Sin(angle);
+        return new Matrix3x2(s.X * c, s.X * sn, -s.Y * sn, s.Y * c, p.X, p.Y);
+    }
+
+    /// <summary>The world rectangle holding a local rectangle placed by the matrix.</summary>
+    public static Bounds2D TransformBounds(in Matrix3x2 m, in Bounds2D local)
+    {
+        Vector2 centre = Vector2.Transform(local.center, m);
+        Vector2 e = local.extents;
+        var half = new Vector2(MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y, MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y);
+        return new Bounds2D(centre - half, centre + half);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Ringbound.Engine.Input;
+
+namespace Ringbound.Engine.UI;
+
+/// <summary>
+/// A widget that reports a tap: a touch that begins on it (it or one of its widgets is the topmost touch
+/// target) and ends on it. While held it is drawn scaled down about its pivot.
+/// </summary>
+public sealed class Button : UIElement
+{
+    private const int NoFinger = int.MinValue;
+
+    private int _finger = NoFinger;
+
+    /// <summary>Raised on a tap.</summary>
+    public event Action? onClick;
+
+    /// <summary>When false touches on the button do nothing (it still blocks them).</summary>
+    public bool interactable { get; set; } = true;
+
+    /// <summary>Scale of the button's drawing while it is held down.</summary>
+    public float pressedScale { get; set; } = 0.92f;
+
+    /// <summary>True while a touch that began on the button is held over it.</summary>
+    public bool isPressed { get; private set; }
+
+    /// <summary>Interactable, active and enabled, and no group above it switches touches off.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable || !isActiveAndEnabled)
+        {
+            return false;
+        }
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            CanvasGroup? group = t.gameObject.GetComponent<CanvasGroup>();
+            if (group != null && group.enabled)
+            {
+                if (!group.interactable)
+                {
+                    return false;
+                }
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Runs the click listeners as a tap would (for bots, keys and tests).</summary>
+    public void Click() => onClick?.Invoke();
+
+    protected override void Update()
+    {
+        UISystem ui = Engine.UI;
+        InputState input = Input;
+        if (_finger == NoFinger)
+        {
+            for (int i = 0; i < input.touchCount; i++)
+            {
+                Touch touch = input.GetTouch(i);
+                if (touch.phase == TouchPhase.Began && ui.ButtonAt(touch.position) == this && IsInteractable())
+                {
+                    _finger = touch.fingerId;
+                    isPressed = true;
+                    return;
+                }
+            }
+            return;
+        }
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            Touch touch = input.GetTouch(i);
+            if (touch.fingerId != _finger)
+            {
+                continue;
+            }
+            if (touch.phase == TouchPhase.Ended)
+            {
+                Release();
+                if (ui.ButtonAt(touch.position) == this && IsInteractable())
+                {
+                    onClick?.Invoke();
+                }
+            }
+            else
+            {
+                isPressed = ui.Contains(this, touch.position);
+            }
+            return;
+        }
+        // The touch vanished without ending (focus lost, device gone).
+        Release();
+    }
+
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        _finger = NoFinger;
+        isPressed = false;
+    }
+
+    /// <summary>The drawing scale about the pivot: <see cref="pressedScale"/> while pressed, 1 otherwise.</summary>
+    internal Vector2 DrawScale => isPressed ? new Vector2(pressedScale) : Vector2.One;
+}

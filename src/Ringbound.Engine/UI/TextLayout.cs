@@ -1,0 +1,271 @@
+using System.Numerics;
+using Ringbound.Engine.Backend;
+
+namespace Ringbound.Engine.UI;
+
+/// <summary>
+/// A label's text broken into lines and into runs of one font each (characters its font lacks come from
+/// the fallback font). Built when the text, font, size or wrapping width changes and reused otherwise;
+/// its buffers grow but are never reallocated for text of a size already seen.
+/// </summary>
+internal sealed class TextLayout
+{
+    /// <summary>Distance between line tops as a multiple of the font size.</summary>
+    internal const float LineSpacing = 1.2f;
+
+    private int[] _codepoints = new int[32];
+    private int[] _fonts = new int[32];
+    private float[] _advances = new float[32];
+    private Run[] _runs = new Run[4];
+    private Line[] _lines = new Line[2];
+    private int _count;
+    private int _runCount;
+    private int _lineCount;
+
+    internal struct Run
+    {
+        public int font;
+        public int start;
+        public int length;
+        public float x;
+    }
+
+    internal struct Line
+    {
+        public int firstRun;
+        public int runCount;
+        public float width;
+    }
+
+    /// <summary>False until built and after any change of the inputs.</summary>
+    public bool valid { get; private set; }
+
+    /// <summary>The wrapping width the layout was built for (infinity without wrapping).</summary>
+    public float builtMaxWidth { get; private set; }
+
+    /// <summary>Width of the widest line, in the label's units.</summary>
+    public float width { get; private set; }
+
+    /// <summary>Height from the top of the first line to the bottom of the last.</summary>
+    public float height { get; private set; }
+
+    public int lineCount => _lineCount;
+
+    public void Invalidate() => valid = false;
+
+    public ref readonly Line GetLine(int index) => ref _lines[index];
+
+    public ref readonly Run GetRun(int index) => ref _runs[index];
+
+    public ReadOnlySpan<int> Codepoints(in Run run) => _codepoints.AsSpan(run.start, run.length);
+
+    public void Build(string text, FontAsset font, FontLibrary library, ITextRenderer renderer, float size, float spacing, float maxWidth)
+    {
+        Decode(text);
+        AssignFonts(font, library, renderer, size);
+        BreakLines(size, spacing, maxWidth);
+        builtMaxWidth = maxWidth;
+        valid = true;
+    }
+
+    private void Decode(string text)
+    {
+        _count = 0;
+        Ensure(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            if (cp != '\r')
+            {
+                _codepoints[_count++] = cp;
+            }
+        }
+    }
+
+    private void AssignFonts(FontAsset font, FontLibrary library, ITextRenderer renderer, float size)
+    {
+        int primary = HandleOf(font, library);
+        FontAsset? fallbackAsset = font.fallback;
+        int fallback = fallbackAsset == null ? primary : HandleOf(fallbackAsset, library);
+        for (int i = 0; i < _count; i++)
+        {
+            int cp = _codepoints[i];
+            int handle = font.HasCharacter(cp) || fallbackAsset == null || !fallbackAsset.HasCharacter(cp) ? primary : fallback;
+            if (handle < 0)
+            {
+                handle = fallback >= 0 ? fallback : ITextRenderer.BuiltInFont;
+            }
+            _fonts[i] = handle;
+            _advances[i] = cp == '\n' ? 0f : renderer.GetAdvance(handle, cp, size);
+        }
+    }
+
+    private static int HandleOf(FontAsset asset, FontLibrary library)
+    {
+        int handle = library.Resolve(asset);
+        if (handle >= 0)
+        {
+            return handle;
+        }
+        return asset.fallback != null ? HandleOf(asset.fallback, library) : ITextRenderer.BuiltInFont;
+    }
+
+    private void BreakLines(float size, float spacing, float maxWidth)
+    {
+        _runCount = 0;
+        _lineCount = 0;
+        width = 0f;
+        int lineStart = 0;
+        float lineWidth = 0f;
+        int breakAt = -1;
+        int i = 0;
+        while (i < _count)
+        {
+            int cp = _codepoints[i];
+            if (cp == '\n')
+            {
+                AddLine(lineStart, i, spacing);
+                i++;
+                lineStart = i;
+                lineWidth = 0f;
+                breakAt = -1;
+                continue;
+            }
+            float advance = _advances[i] + (i > lineStart ? spacing : 0f);
+            if (lineWidth + advance > maxWidth && i > lineStart && cp != ' ')
+            {
+                int end = IsIdeographic(cp) || breakAt <= lineStart ? i : breakAt;
+                AddLine(lineStart, end, spacing);
+                lineStart = end;
+                while (lineStart < _count && _codepoints[lineStart] == ' ')
+                {
+                    lineStart++;
+                }
+                i = lineStart;
+                lineWidth = 0f;
+                breakAt = -1;
+                continue;
+            }
+            lineWidth += advance;
+            if (cp == ' ')
+            {
+                breakAt = i;
+            }
+            else if (IsIdeographic(cp))
+            {
+                // East Asian text may break after any character.
+                breakAt = i + 1;
+            }
+            i++;
+        }
+        if (_count > 0)
+        {
+            AddLine(lineStart, _count, spacing);
+        }
+        height = _lineCount == 0 ? 0f : size + (_lineCount - 1) * size * LineSpacing;
+    }
+
+    /// <summary>Adds the characters [start, end) as a line, trailing spaces left out, split into runs by font.</summary>
+    private void AddLine(int start, int end, float spacing)
+    {
+        while (end > start && _codepoints[end - 1] == ' ')
+        {
+            end--;
+        }
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+        ref Line line = ref _lines[_lineCount++];
+        line.firstRun = _runCount;
+        line.runCount = 0;
+        float x = 0f;
+        int i = start;
+        while (i < end)
+        {
+            int font = _fonts[i];
+            int runStart = i;
+            float runWidth = 0f;
+            while (i < end && _fonts[i] == font)
+            {
+                runWidth += _advances[i] + (i > runStart ? spacing : 0f);
+                i++;
+            }
+            if (_runCount == _runs.Length)
+            {
+                Array.Resize(ref _runs, _runs.Length * 2);
+            }
+            _runs[_runCount++] = new Run { font = font, start = runStart, length = i - runStart, x = x };
+            line.runCount++;
+            x += runWidth + (i < end ? spacing : 0f);
+        }
+        line.width = x;
+        if (x > width)
+        {
+            width = x;
+        }
+    }
+
+    private static bool IsIdeographic(int cp) =>
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0xF900 && cp <= 0xFAFF)
+        || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x20000 && cp <= 0x3FFFF);
+
+    private void Ensure(int length)
+    {
+        if (_codepoints.Length >= length)
+        {
+            return;
+        }
+        int size = Math.Max(length, _codepoints.Length * 2);
+        _codepoints = new int[size];
+        _fonts = new int[size];
+        _advances = new float[size];
+    }
+
+    /// <summary>The top-left corner of a line in the rectangle's local space (y up), for an alignment.</summary>
+    public Vector2 LineOrigin(int index, in Rendering.Bounds2D rect, TextAlignment alignment, float size)
+    {
+        float top;
+        switch (alignment)
+        {
+            case TextAlignment.UpperLeft:
+            case TextAlignment.UpperCenter:
+            case TextAlignment.UpperRight:
+                top = rect.max.Y;
+                break;
+            case TextAlignment.LowerLeft:
+            case TextAlignment.LowerCenter:
+            case TextAlignment.LowerRight:
+                top = rect.min.Y + height;
+                break;
+            default:
+                top = rect.center.Y + height * 0.5f;
+                break;
+        }
+        float lineWidth = _lines[index].width;
+        float left;
+        switch (alignment)
+        {
+            case TextAlignment.UpperLeft:
+            case TextAlignment.MiddleLeft:
+            case TextAlignment.LowerLeft:
+                left = rect.min.X;
+                break;
+            case TextAlignment.UpperRight:
+            case TextAlignment.MiddleRight:
+            case TextAlignment.LowerRight:
+                left = rect.max.X - lineWidth;
+                break;
+            default:
+                left = rect.center.X - lineWidth * 0.5f;
+                break;
+        }
+        return new Vector2(left, top - index * size * LineSpacing);
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Ringbound.Engine.Backend;
+using Ringbound.Engine.Rendering;
+
+namespace Ringbound.Engine.UI;
+
+/// <summary>
+/// The canvases of the scene: lays out and draws their widgets (world-space canvases right after the
+/// world, screen-space canvases above everything, each in hierarchy order) and finds the widget under a
+/// touch. Canvases draw by increasing sorting order, then in the order they were enabled.
+/// </summary>
+public sealed class UISystem : IRenderOverlay
+{
+    private const int HitCacheSize = 10;
+
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Transform> _chain = new(16);
+    private readonly Vector2[] _hitPositions = new Vector2[HitCacheSize];
+    private readonly Button?[] _hitButtons = new Button?[HitCacheSize];
+    private int _hitCount;
+    private long _hitFrame = -1;
+    private FontLibrary? _fonts;
+    private string _fontDirectory = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+    // The camera mapping of the last drawn frame; world-space canvases are hit-tested with it.
+    private Matrix3x2 _worldToScreen = Matrix3x2.Identity;
+    private Vector2 _rayPoint;
+    private UIElement? _rayHit;
+
+    private enum Pass
+    {
+        Draw,
+        Raycast,
+    }
+
+    internal UISystem(GameEngine engine)
+    {
+        _engine = engine;
+        engine.Rendering.AddOverlay(this);
+    }
+
+    /// <summary>The folder the font assets are read from; set it before the first text is laid out.</summary>
+    public string fontDirectory
+    {
+        get => _fontDirectory;
+        set
+        {
+            if (_fonts != null && value != _fontDirectory)
+            {
+                throw new InvalidOperationException("The font folder cannot change once fonts have been read.");
+            }
+            _fontDirectory = value;
+        }
+    }
+
+    /// <summary>The six font assets.</summary>
+    public FontLibrary fonts => _fonts ??= new FontLibrary(_fontDirectory, _engine.Backend.Text, _engine.Log);
+
+    internal ITextRenderer text => _engine.Backend.Text;
+
+    internal IGraphics graphics => _engine.Backend.Graphics;
+
+    /// <summary>True when the topmost touch target at a screen position (pixels, y down) belongs to an interactable button.</summary>
+    public bool IsPointerOverInteractive(Vector2 screenPosition) => ButtonAt(screenPosition) is { } b && b.IsInteractable();
+
+    /// <summary>True when any widget is a touch target at a screen position.</summary>
+    public bool IsPointerOverUI(Vector2 screenPosition) => Raycast(screenPosition) != null;
+
+    /// <summary>The topmost widget that is a touch target at a screen position (pixels, y down), or null.</summary>
+    public UIElement? Raycast(Vector2 screenPosition)
+    {
+        _rayPoint = screenPosition;
+        _rayHit = null;
+        SortCanvases();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                Canvas c = _canvases[i];
+                if ((c.renderMode == CanvasRenderMode.WorldSpace) == (pass == 0) && IsRootCanvas(c))
+                {
+                    Visit(c.gameObject, CanvasRect(c), RootToScreen(c), 1f, true, Pass.Raycast);
+                }
+            }
+        }
+        UIElement? hit = _rayHit;
+        _rayHit = null;
+        return hit;
+    }
+
+    /// <summary>
+    /// The button that a touch at a screen position reaches (the topmost target or its nearest button ancestor),
+    /// or null. The answer for a position is kept for the rest of the frame, so a tap that opens a dialog does
+    /// not also press a button the dialog shows at the same place.
+    /// </summary>
+    public Button? ButtonAt(Vector2 screenPosition)
+    {
+        long frame = _engine.Time.frameCount;
+        if (frame != _hitFrame)
+        {
+            _hitFrame = frame;
+            _hitCount = 0;
+        }
+        for (int i = 0; i < _hitCount; i++)
+        {
+            if (_hitPositions[i] == screenPosition)
+            {
+                return _hitButtons[i];
+            }
+        }
+        Button? button = null;
+        for (Transform? t = Raycast(screenPosition)?.transform; t != null && button == null; t = t.parent)
+        {
+            Button? b = t.gameObject.GetComponent<Button>();
+            if (b != null && b.isActiveAndEnabled)
+            {
+                button = b;
+            }
+        }
+        if (_hitCount < HitCacheSize)
+        {
+            _hitPositions[_hitCount] = screenPosition;
+            _hitButtons[_hitCount] = button;
+            _hitCount++;
+        }
+        return button;
+    }
+
+    /// <summary>True when a screen position lies inside the widget's rectangle as it is drawn now.</summary>
+    public bool Contains(UIElement element, Vector2 screenPosition)
+    {
+        if (!element.isActiveAndEnabled || !TryGetToScreen(element.transform, out Matrix3x2 toScreen))
+        {
+            return false;
+        }
+        return Hits(RectTransform.RectOf(element.transform), toScreen, screenPosition);
+    }
+
+    /// <summary>Draws world-space canvases through the camera the world was drawn with, then screen-space canvases above them.</summary>
+    void IRenderOverlay.DrawOverlay(IGraphics graphics)
+    {
+        CameraView? view = _engine.Rendering.lastView;
+        if (view.HasValue)
+        {
+            _worldToScreen = WorldToScreen(view.Value);
+            DrawCanvases(CanvasRenderMode.WorldSpace);
+        }
+        DrawCanvases(CanvasRenderMode.ScreenSpace);
+    }
+
+    /// <summary>The camera's world-to-screen mapping as an affine matrix (it is one: a turn, a scale and a flip of y).</summary>
+    internal static Matrix3x2 WorldToScreen(in CameraView view)
+    {
+        Vector2 o = view.WorldToScreen(Vector2.Zero);
+        Vector2 x = view.WorldToScreen(Vector2.UnitX) - o;
+        Vector2 y = view.WorldToScreen(Vector2.UnitY) - o;
+        return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>True when no ancestor of the canvas carries an enabled canvas.</summary>
+    internal static bool IsRootCanvas(Canvas canvas)
+    {
+        for (Transform? t = canvas.transform.parent; t != null; t = t.parent)
+        {
+            Canvas? above = t.gameObject.GetComponent<Canvas>();
+            if (above != null && above.enabled)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A root canvas's rectangle in its local space: the window centred on the origin, or the world canvas's own rectangle.</summary>
+    internal static Bounds2D CanvasRect(Canvas canvas)
+    {
+        if (canvas.renderMode == CanvasRenderMode.ScreenSpace)
+        {
+            return Bounds2D.FromCenterSize(Vector2.Zero, canvas.size);
+        }
+        RectTransform? rt = canvas.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            return default;
+        }
+        return new Bounds2D(-rt.pivot * rt.sizeDelta, (Vector2.One - rt.pivot) * rt.sizeDelta);
+    }
+
+    /// <summary>Maps a node's local space (position, rotation about z, scale) into its parent's.</summary>
+    internal static Matrix3x2 LocalMatrix(Transform t)
+    {
+        Vector3 s = t.localScale;
+        Vector3 p = t.localPosition;
+        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(t.localAngleZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    private Matrix3x2 RootToScreen(Canvas canvas)
+    {
+        if (canvas.renderMode == CanvasRenderMode.ScreenSpace)
+        {
+            IPlatformBackend backend = _engine.Backend;
+            float s = canvas.scaleFactor;
+            return new Matrix3x2(s, 0f, 0f, -s, backend.ScreenWidth * 0.5f, backend.ScreenHeight * 0.5f);
+        }
+        Transform t = canvas.transform;
+        Vector3 scale = t.lossyScale;
+        Vector3 position = t.position;
+        Matrix3x2 world = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(t.angleZ * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position.X, position.Y);
+        return world * _worldToScreen;
+    }
+
+    private void DrawCanvases(CanvasRenderMode mode)
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            Canvas c = _canvases[i];
+            if (c.renderMode == mode && IsRootCanvas(c))
+            {
+                Visit(c.gameObject, CanvasRect(c), RootToScreen(c), 1f, true, Pass.Draw);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Visits a node and its subtree in drawing order. <paramref name="rect"/> is the node's rectangle and
+    /// <paramref name="toScreen"/> its local-to-screen mapping.
+    /// </summary>
+    private void Visit(GameObject obj, in Bounds2D rect, in Matrix3x2 toScreen, float alpha, bool blocks, Pass pass)
+    {
+        List<Component> components = obj.Components;
+        Matrix3x2 m = toScreen;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c is CanvasGroup { enabled: true } group)
+            {
+                alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
+            }
+            else if (c is Button { isPressed: true } button)
+            {
+                m = Matrix3x2.CreateScale(button.DrawScale) * m;
+            }
+        }
+        // A subtree scaled to nothing (a dialog before it pops, a banner before it unfolds) shows and catches nothing.
+        if (MathF.Abs(m.GetDeterminant()) < 1e-12f)
+        {
+            return;
+        }
+        if (pass == Pass.Draw)
+        {
+            if (alpha <= 0f)
+            {
+                return;
+            }
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
+                {
+                    graphic.Draw(this, m, rect, alpha);
+                }
+            }
+        }
+        else if (blocks)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIElement { raycastTarget: true, isActiveAndEnabled: true } element && Hits(rect, m, _rayPoint))
+                {
+                    _rayHit = element;
+                }
+            }
+        }
+        Transform t = obj.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            GameObject childObj = child.gameObject;
+            if (!childObj.activeInHierarchy)
+            {
+                continue;
+            }
+            Bounds2D childRect = ChildRect(child, rect);
+            Matrix3x2 childToScreen = LocalMatrix(child) * m;
+            Visit(childObj, childRect, childToScreen, alpha, blocks, pass);
+        }
+    }
+
+    private static Bounds2D ChildRect(Transform child, in Bounds2D parentRect)
+    {
+        RectTransform? rt = child.gameObject.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            rt.Apply(parentRect);
+            return rt.LocalRect();
+        }
+        Vector3 p = child.localPosition;
+        var offset = new Vector2(p.X, p.Y);
+        return new Bounds2D(parentRect.min - offset, parentRect.max - offset);
+    }
+
+    private static bool Hits(in Bounds2D rect, in Matrix3x2 toScreen, Vector2 screenPosition)
+    {
+        if (!Matrix3x2.Invert(toScreen, out Matrix3x2 toLocal))
+        {
+            return false;
+        }
+        return rect.Contains(Vector2.Transform(screenPosition, toLocal));
+    }
+
+    /// <summary>Composes a node's local-to-screen mapping from its root canvas down; false when it is on no canvas.</summary>
+    private bool TryGetToScreen(Transform node, out Matrix3x2 toScreen)
+    {
+        _chain.Clear();
+        Canvas? root = null;
+        for (Transform? t = node; t != null; t = t.parent)
+        {
+            Canvas? c = t.gameObject.GetComponent<Canvas>();
+            if (c != null && c.enabled && IsRootCanvas(c))
+            {
+                root = c;
+                break;
+            }
+            _chain.Add(t);
+        }
+        if (root == null)
+        {
+            toScreen = Matrix3x2.Identity;
+            return false;
+        }
+        toScreen = RootToScreen(root);
+        for (int i = _chain.Count - 1; i >= 0; i--)
+        {
+            toScreen = LocalMatrix(_chain[i]) * toScreen;
+        }
+        return true;
+    }
+
+    /// <summary>Stable insertion sort by sorting order (the list is short and nearly always sorted already).</summary>
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            Canvas item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > item.sortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+}
