@@ -1,0 +1,106 @@
+using Ringbound.Game.Services;
+
+namespace Ringbound.Game.Tests.Services;
+
+public sealed class PrefKeysTests : PrefsTestBase
+{
+    public static TheoryData<string, string, object> FreshReads => new()
+    {
+        { PrefKeys.SCORE, "score", 0 },
+        { PrefKeys.DISTANCE, "distance", 0 },
+        { PrefKeys.MULTIPLIER, "multiplier", 1 },
+        { PrefKeys.PHASE, "phase", 1 },
+        { PrefKeys.SCORE_DAILY, "scoreDaily", 0 },
+        { PrefKeys.LAST_DAILY_SEED, "last_daily_seed", 0 },
+        { PrefKeys.MEDAL_EARNED, "medal_earned", 0 },
+        { PrefKeys.TOTAL_MEDALS_EARNED, "total-medals-earned", 0 },
+        { PrefKeys.PLAYTIME, "playtime", 0 },
+        { PrefKeys.TUTORIAL, "tutorial", 0 },
+        { PrefKeys.MUSIC, "music", true },
+        { PrefKeys.SOUND, "sound", true },
+        { PrefKeys.ATTEMPT_SIGN_IN, "attempt-sign-in", 1 },
+        { PrefKeys.NEEDS_ACHIEVEMENT_SYNC, "needs_achievement_sync", 1 },
+        { PrefKeys.NUM_UNLOCKED, "numUnlocked", 0 },
+        { PrefKeys.SCORE_BASELINE, "score_baseline", 50 },
+        { PrefKeys.SCORE_BASELINE_DAILY, "score_baseline_daily", 50 },
+        { PrefKeys.FIRST_INIT, "first_init", 0 },
+        { PrefKeys.APP_INIT_DAY, "app_init_day", 0f },
+        { PrefKeys.A_NUM_SESSIONS_ALL_TIME, "A:num_sessions_all_time", 0 },
+        { PrefKeys.A_NUM_RUNS_ALL_TIME, "A:num_runs_all_time", 0 },
+        { PrefKeys.A_NUM_RUNS_PREVIOUS_SESSION, "A:num_runs_previous_session", 0 },
+        { PrefKeys.A_NUM_RUNS_SINCE_HIGH_SCORE, "A:num_runs_since_high_score", 0 },
+        { PrefKeys.A_LAST_SCORE_MADE, "A:last_score_made", 0 },
+        { PrefKeys.A_FARTHEST_LEAP_DISTANCE_ALL_TIME, "A:farthest_leap_distance_all_time", 0 },
+        { PrefKeys.A_FURTHEST_PHASE_ALL_TIME, "A:furthest_phase_all_time", 1 },
+        { PrefKeys.A_OPT_OUT_ALL_TIME, "A:opt_out_all_time", 0 },
+        { PrefKeys.A_NUM_LEADERBOARD_TAPS_ALL_TIME, "A:num_leaderboard_taps_all_time", 0 },
+        { PrefKeys.A_NUM_ACHIEVEMENT_TAPS_ALL_TIME, "A:num_achievement_taps_all_time", 0 },
+        { PrefKeys.A_OPT_IN_ALL_TIME, "A:opt_in_all_time", 0 },
+        { PrefKeys.A_PERCENT_REWARD_ADS, "A:percent_reward_ads", 0 },
+        { PrefKeys.A_NUM_ADS_PREVIOUS_SESSION, "A:num_ads_previous_session", 0 },
+        { PrefKeys.PRIVACY_POLICY_POP, "PrivacyPolicyPop", false },
+        { PrefKeys.WasRequested("READ_PHONE_STATE"), "WAS_REQUESTED_READ_PHONE_STATE", false },
+        { PrefKeys.CHECK_NEXT_DAY, "CheckNextDay", 0 },
+        { PrefKeys.AUTH_FAILE_TIME, "AuthFaileTime", 5400f },
+        { PrefKeys.ANTI_ADD_AM, "AntiAddAM", "8:00" },
+        { PrefKeys.ANTI_ADD_PM, "AntiAddPM", "22:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreshReads))]
+    public void FreshInstallation_ReadsEveryKeyAsItsDefault(string key, string expectedName, object expected)
+    {
+        Assert.Equal(expectedName, key);
+        Assert.Equal(expected, ReadThroughItsLayer(key));
+    }
+
+    [Fact]
+    public void AntiaddicDateTime_DefaultsToOneDayBeforeNow()
+    {
+        var now = new DateTime(2026, 12, 23, 3, 0, 0, DateTimeKind.Utc);
+        DateTime read = SdkPrefs.GetDateTime(Prefs, PrefKeys.ANTIADDIC_DATE_TIME, PrefKeys.AntiaddicDateTimeDefault(now));
+        Assert.Equal(new DateTime(2026, 12, 22, 3, 0, 0, DateTimeKind.Utc), read);
+    }
+
+    [Theory]
+    [InlineData(2017, 1, 1, 0, 0f)]
+    [InlineData(2017, 1, 2, 12, 1.5f)]
+    [InlineData(2026, 12, 23, 0, 3643f)]
+    public void AppInitDay_CountsFractionalDaysSince2017(int year, int month, int day, int hour, float expected)
+    {
+        Assert.Equal(expected, AppInitDay.From(new DateTime(year, month, day, hour, 0, 0, DateTimeKind.Utc)), 3);
+    }
+
+    // Each key read the way its owner reads it, with the table's default.
+    private object ReadThroughItsLayer(string key) => key switch
+    {
+        PrefKeys.SCORE => TamperEvidentPrefs.GetInt(key, PrefKeys.SCORE_DEFAULT),
+        PrefKeys.DISTANCE => TamperEvidentPrefs.GetInt(key, PrefKeys.DISTANCE_DEFAULT),
+        PrefKeys.MULTIPLIER => TamperEvidentPrefs.GetInt(key, PrefKeys.MULTIPLIER_DEFAULT),
+        PrefKeys.PHASE => TamperEvidentPrefs.GetInt(key, PrefKeys.PHASE_DEFAULT),
+        PrefKeys.SCORE_DAILY => TamperEvidentPrefs.GetInt(key, PrefKeys.SCORE_DAILY_DEFAULT),
+        PrefKeys.LAST_DAILY_SEED => TamperEvidentPrefs.GetInt(key, PrefKeys.LAST_DAILY_SEED_DEFAULT),
+        PrefKeys.MEDAL_EARNED => TamperEvidentPrefs.GetInt(key, PrefKeys.MEDAL_EARNED_DEFAULT),
+        PrefKeys.TOTAL_MEDALS_EARNED => TamperEvidentPrefs.GetInt(key, PrefKeys.TOTAL_MEDALS_EARNED_DEFAULT),
+        PrefKeys.PLAYTIME => TamperEvidentPrefs.GetInt(key, PrefKeys.PLAYTIME_DEFAULT),
+        PrefKeys.TUTORIAL => Prefs.GetInt(key, PrefKeys.TUTORIAL_DEFAULT),
+        PrefKeys.MUSIC => PrefsExt.GetBool(key, PrefKeys.MUSIC_DEFAULT),
+        PrefKeys.SOUND => PrefsExt.GetBool(key, PrefKeys.SOUND_DEFAULT),
+        PrefKeys.ATTEMPT_SIGN_IN => Prefs.GetInt(key, PrefKeys.ATTEMPT_SIGN_IN_DEFAULT),
+        PrefKeys.NEEDS_ACHIEVEMENT_SYNC => Prefs.GetInt(key, PrefKeys.NEEDS_ACHIEVEMENT_SYNC_DEFAULT),
+        PrefKeys.NUM_UNLOCKED => Prefs.GetInt(key, PrefKeys.NUM_UNLOCKED_DEFAULT),
+        PrefKeys.SCORE_BASELINE => Prefs.GetInt(key, PrefKeys.SCORE_BASELINE_DEFAULT),
+        PrefKeys.SCORE_BASELINE_DAILY => Prefs.GetInt(key, PrefKeys.SCORE_BASELINE_DAILY_DEFAULT),
+        PrefKeys.FIRST_INIT => Prefs.GetInt(key, PrefKeys.FIRST_INIT_DEFAULT),
+        PrefKeys.APP_INIT_DAY => Prefs.GetFloat(key, PrefKeys.APP_INIT_DAY_DEFAULT),
+        PrefKeys.A_FURTHEST_PHASE_ALL_TIME => Prefs.GetInt(key, PrefKeys.A_FURTHEST_PHASE_ALL_TIME_DEFAULT),
+        PrefKeys.PRIVACY_POLICY_POP => SdkPrefs.GetBoolean(key, PrefKeys.PRIVACY_POLICY_POP_DEFAULT),
+        PrefKeys.CHECK_NEXT_DAY => SdkPrefs.GetInt(key, PrefKeys.CHECK_NEXT_DAY_DEFAULT),
+        PrefKeys.AUTH_FAILE_TIME => SdkPrefs.GetFloat(key, PrefKeys.AUTH_FAILE_TIME_DEFAULT),
+        PrefKeys.ANTI_ADD_AM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_AM_DEFAULT),
+        PrefKeys.ANTI_ADD_PM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_PM_DEFAULT),
+        _ when key.StartsWith(PrefKeys.WAS_REQUESTED_PREFIX, StringComparison.Ordinal) => SdkPrefs.GetBoolean(key, PrefKeys.WAS_REQUESTED_DEFAULT),
+        _ when key.StartsWith("A:", StringComparison.Ordinal) => Prefs.GetInt(key, PrefKeys.A_COUNTER_DEFAULT),
+        _ => throw new ArgumentException("No layer for " + key, nameof(key)),
+    };
+}
