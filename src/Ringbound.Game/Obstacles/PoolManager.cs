@@ -1,0 +1,83 @@
+using Ringbound.Engine;
+using Ringbound.Game.Core;
+using Ringbound.Game.Core.GameEventType;
+
+namespace Ringbound.Game.Obstacles;
+
+/// <summary>
+/// Owns the run's fixed object pools. They are made when a run starts, each from a template set in the scene;
+/// their static fields outlive the scene, so every start re-creates the pools that died with the previous one.
+/// Nothing of a run is created after that: the sizes are hard limits.
+/// </summary>
+public sealed class PoolManager : Behaviour
+{
+    public const int OBSTACLE_POOL_SIZE = 200;
+    public const int SPRITE_EXPLOSION_POOL_SIZE = 10;
+    public const int OBSTACLE_EXPLOSION_POOL_SIZE = 10;
+    public const int POINTS_POOL_SIZE = 10;
+    public const int LIGHT_POOL_SIZE = 10;
+    public const int EXTRA_POINT_CIRCLE_POOL_SIZE = 15;
+    public const int SPIKE_POOL_SIZE = 50;
+    public const int PICKUP_POOL_SIZE = 12;
+    public const int LINE_POOL_SIZE = 50;
+
+    public static ObjectPool? obstaclePool;
+    public static ObjectPool? spriteExplosionPool;
+    public static ObjectPool? obstacleExplosionPool;
+    public static ObjectPool? pointsPool;
+    public static ObjectPool? lightPool;
+    public static ObjectPool? extraPointCirclePool;
+    public static ObjectPool? spikePool;
+    public static ObjectPool? pickupPool;
+    public static ObjectPool? linePool;
+
+    // Templates, set in the scene.
+    public PoolTemplate? obstacleTemplate;
+    public PoolTemplate? spriteExplosionTemplate;
+    public PoolTemplate? obstacleExplosionTemplate;
+    public PoolTemplate? pointsTemplate;
+    public PoolTemplate? lightTemplate;
+    public PoolTemplate? extraPointCircleTemplate;
+    public PoolTemplate? spikeTemplate;
+    public PoolTemplate? pickupTemplate;
+    public PoolTemplate? lineTemplate;
+
+    /// <summary>Creates every pool of the table unless its field already holds a live one.</summary>
+    public void createPools()
+    {
+        obstaclePool = Ensure(obstaclePool, obstacleTemplate, "obstaclePool", OBSTACLE_POOL_SIZE);
+        spriteExplosionPool = Ensure(spriteExplosionPool, spriteExplosionTemplate, "spriteExplosionPool", SPRITE_EXPLOSION_POOL_SIZE);
+        obstacleExplosionPool = Ensure(obstacleExplosionPool, obstacleExplosionTemplate, "obstacleExplosionPool", OBSTACLE_EXPLOSION_POOL_SIZE);
+        pointsPool = Ensure(pointsPool, pointsTemplate, "pointsPool", POINTS_POOL_SIZE);
+        lightPool = Ensure(lightPool, lightTemplate, "lightPool", LIGHT_POOL_SIZE);
+        extraPointCirclePool = Ensure(extraPointCirclePool, extraPointCircleTemplate, "extraPointCirclePool", EXTRA_POINT_CIRCLE_POOL_SIZE);
+        spikePool = Ensure(spikePool, spikeTemplate, "spikePool", SPIKE_POOL_SIZE);
+        pickupPool = Ensure(pickupPool, pickupTemplate, "pickupPool", PICKUP_POOL_SIZE);
+        linePool = Ensure(linePool, lineTemplate, "linePool", LINE_POOL_SIZE);
+    }
+
+    /// <summary>True when the pool exists in the running engine's current scene.</summary>
+    public static bool IsLive(ObjectPool? pool) => pool != null && pool.isAlive && pool.engine == GameEngine.Current;
+
+    protected override void Awake()
+    {
+        // Registered when created, before the generators, whose own start-of-run handlers walk these pools.
+        EventBus.Instance.AddListener<GameStartedEvent>(OnGameStarted);
+    }
+
+    private void OnGameStarted(GameStartedEvent e) => createPools();
+
+    private ObjectPool? Ensure(ObjectPool? current, PoolTemplate? template, string poolName, int size)
+    {
+        if (IsLive(current))
+        {
+            return current;
+        }
+        if (template == null)
+        {
+            Engine.Log.Warning($"PoolManager has no template for {poolName}; that effect is skipped for this run.");
+            return null;
+        }
+        return ObjectPool.Create(Engine, template, poolName, size);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Ringbound.Engine;
+using Ringbound.Engine.Physics;
+using Ringbound.Engine.Rendering;
+using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
+using Ringbound.Game.Core;
+using Ringbound.Game.Levels;
+using Ringbound.Game.Obstacles;
+
+namespace Ringbound.Game.Scenes;
+
+/// <summary>
+/// The obstacle side of "MyScene": the pool manager with its templates, the explosion manager and the endless
+/// generator on "Main", the shared particle systems "Explosion" and "PlayerExplosion", and the centre disc
+/// "InnerCircle" with its red warning overlay.
+/// </summary>
+public static class ObstacleSceneParts
+{
+    /// <summary>Particles the shared explosion can hold: its two largest bursts together.</summary>
+    private const int ExplosionParticles = 160;
+
+    /// <summary>
+    /// Adds the parts to the scene being built. "Main" must exist already; the pool manager is added to it
+    /// before the generator so that its start-of-run handler runs first. "Player" and "WorldSpaceCanvas", when
+    /// present, are linked to the death particles and the multiplier label.
+    /// </summary>
+    public static void Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ObstacleLayers.Define(engine);
+        int obstacleLayer = ObstacleLayers.ObstacleLayer(engine);
+        // Obstacles never act on each other; sparing those pairs keeps the physics step cheap with 200 alive.
+        engine.Physics.IgnoreLayerCollision(obstacleLayer, obstacleLayer, true);
+
+        GameObject main = engine.FindIncludingInactive("Main")
+            ?? throw new InvalidOperationException("The obstacle parts are built onto \"Main\"; create it first.");
+        PoolManager pools = main.AddComponent<PoolManager>();
+        pools.obstacleTemplate = new PoolTemplate("Obstacle", BuildObstacle);
+        pools.spriteExplosionTemplate = new PoolTemplate("ExplosionSprite", BuildExplosionSprite);
+        pools.obstacleExplosionTemplate = new PoolTemplate("ObstacleExplosion", BuildObstacleExplosion);
+        pools.pointsTemplate = new PoolTemplate("Points", HudSceneParts.BuildPointsLabel);
+        pools.lightTemplate = new PoolTemplate("LightExplosion", BuildLight);
+        pools.extraPointCircleTemplate = new PoolTemplate("ExtraPointsCircle", BuildExtraPointCircle);
+        pools.spikeTemplate = new PoolTemplate("Spike", BuildSpike);
+        pools.pickupTemplate = new PoolTemplate("Pickup", BuildPickup);
+        pools.lineTemplate = new PoolTemplate("LineObject", BuildLine);
+        main.AddComponent<ExplosionManager>();
+        main.AddComponent<ObstacleManager>();
+
+        BuildSharedExplosion(engine);
+        ParticleSystem death = BuildPlayerExplosion(engine);
+        if (engine.FindIncludingInactive("Player")?.GetComponent<Player>() is Player player)
+        {
+            player.playerExplosionPS ??= death;
+        }
+        BuildInnerCircle(engine);
+    }
+
+    private static void BuildObstacle(GameObject obj)
+    {
+        obj.tag = "Obstacle";
+        obj.layer = ObstacleLayers.ObstacleLayer(obj.Engine);
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sortingLayerName = SortingLayers.ObstacleLayer;
+        sprite.sprite = ObstacleArt.WhiteCircle;
+        Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.gravityScale = 0f;
+        obj.AddComponent<Obstacle>();
+        // Every shape starts disabled: the first spawn enables the one it needs.
+        obj.AddComponent<CircleObstacle>().enabled = false;
+        obj.AddComponent<RectObstacle>().enabled = false;
+        obj.AddComponent<TriangleObstacle>().enabled = false;
+        obj.AddComponent<TubeObstacle>().enabled = false;
+
+        GameObject part = obj.Engine.CreateObject(Obstacle.BlackPartName, obj.transform);
+        SpriteRenderer partSprite = part.AddComponent<SpriteRenderer>();
+        partSprite.sortingLayerName = SortingLayers.BlackObstacleLayer;
+        partSprite.enabled = false;
+    }
+
+    private static void BuildExplosionSprite(GameObject obj)
+    {
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = ObstacleArt.ExplosionRing;
+        sprite.sortingLayerName = SortingLayers.Effects;
+        obj.AddComponent<ExplosionSprite>();
+    }
+
+    private static void BuildObstacleExplosion(GameObject obj)
+    {
+        ParticleSystem ps = obj.AddComponent<ParticleSystem>();
+        ps.sortingLayerName = SortingLayers.Effects;
+        ps.maxParticles = 24;
+        ps.SetBursts([new ParticleBurst(0f, 18)]);
+        ps.duration = 0.1f;
+        ps.shapeRadius = 0.2f;
+        ps.startSpeed = 7f;
+        ps.startSpeedVariation = 0.6f;
+        ps.startSize = 0.16f;
+        ps.startSizeVariation = 0.5f;
+        ps.endSizeScale = 0.2f;
+        ps.startLifetime = 0.45f;
+        ps.startLifetimeVariation = 0.4f;
+        ps.limitVelocity = 1f;
+        ps.limitVelocityDampen = 0.12f;
+        ps.particleSprite = ObstacleArt.Particle;
+        obj.AddComponent<PooledParticles>();
+    }
+
+    private static void BuildLight(GameObject obj)
+    {
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = ObstacleArt.Glow;
+        sprite.sortingLayerName = SortingLayers.Effects;
+        obj.AddComponent<LightExplosion>();
+    }
+
+    private static void BuildExtraPointCircle(GameObject obj)
+    {
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = ObstacleArt.ExtraPointsRing;
+        sprite.sortingLayerName = SortingLayers.ObstacleLayer;
+    }
+
+    private static void BuildSpike(GameObject obj)
+    {
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.sprite = ObstacleArt.Spike;
+        sprite.sortingLayerName = SortingLayers.Effects;
+        Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.gravityScale = 0f;
+        PolygonCollider2D collider = obj.AddComponent<PolygonCollider2D>();
+        collider.SetPath(ObstacleArt.Spike.outline);
+        collider.isTrigger = true;
+        obj.AddComponent<Spike>();
+    }
+
+    private static void BuildPickup(GameObject obj)
+    {
+        obj.tag = "Pickup";
+        obj.AddComponent<SpriteRenderer>().sortingLayerName = SortingLayers.ObstacleLayer;
+    }
+
+    private static void BuildLine(GameObject obj)
+    {
+        LineRenderer line = obj.AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.sortingLayerName = SortingLayers.Pattern;
+        obj.AddComponent<LineObject>();
+    }
+
+    private static void BuildSharedExplosion(GameEngine engine)
+    {
+        GameObject obj = engine.CreateObject("Explosion");
+        ParticleSystem ps = obj.AddComponent<ParticleSystem>();
+        ps.sortingLayerName = SortingLayers.Effects;
+        ps.maxParticles = ExplosionParticles;
+        // Bursts only: the explosion's size comes from its combo, the death's look from "PlayerExplosion".
+        ps.rateOverTime = 0f;
+        ps.duration = 0.3f;
+        ps.startSpeed = 18f;
+        ps.startSpeedVariation = 0.7f;
+        ps.startSize = 0.22f;
+        ps.startSizeVariation = 0.6f;
+        ps.endSizeScale = 0.3f;
+        ps.limitVelocity = 1f;
+        ps.particleSprite = ObstacleArt.Particle;
+    }
+
+    private static ParticleSystem BuildPlayerExplosion(GameEngine engine)
+    {
+        GameObject obj = engine.CreateObject("PlayerExplosion");
+        ParticleSystem ps = obj.AddComponent<ParticleSystem>();
+        ps.sortingLayerName = SortingLayers.Effects;
+        ps.maxParticles = 48;
+        ps.SetBursts([new ParticleBurst(0f, 40)]);
+        ps.duration = 0.2f;
+        ps.shapeRadius = 0.3f;
+        ps.startSpeed = 9f;
+        ps.startSpeedVariation = 0.7f;
+        ps.startSize = 0.3f;
+        ps.startSizeVariation = 0.5f;
+        ps.endSizeScale = 0.1f;
+        ps.startLifetime = 0.9f;
+        ps.startLifetimeVariation = 0.5f;
+        ps.limitVelocity = 0.5f;
+        ps.limitVelocityDampen = 0.1f;
+        ps.particleSprite = ObstacleArt.Particle;
+        return ps;
+    }
+
+    private static void BuildInnerCircle(GameEngine engine)
+    {
+        GameObject disc = engine.CreateObject("InnerCircle");
+        SpriteRenderer sprite = disc.AddComponent<SpriteRenderer>();
+        sprite.sprite = ObstacleArt.InnerCircle;
+        sprite.sortingLayerName = SortingLayers.Default;
+        sprite.sortingOrder = 1;
+        InnerCircleLogic logic = disc.AddComponent<InnerCircleLogic>();
+
+        GameObject red = engine.CreateObject("InnerCircleRed", disc.transform);
+        SpriteRenderer redSprite = red.AddComponent<SpriteRenderer>();
+        redSprite.sprite = ObstacleArt.InnerCircleRed;
+        redSprite.sortingLayerName = SortingLayers.Default;
+        redSprite.sortingOrder = 2;
+        redSprite.color = Color.white.WithAlpha(0f);
+        red.AddComponent<InnerCircleRedLogic>().InnerCircle = disc;
+
+        GameObject? canvas = engine.FindIncludingInactive("WorldSpaceCanvas");
+        if (canvas != null)
+        {
+            GameObject text = engine.CreateObject("MultiplierText", canvas.transform, active: false);
+            Label label = text.AddComponent<Label>();
+            // World units on a world canvas of scale 1: a label about a third of the disc's height.
+            label.rectTransform.sizeDelta = new Vector2(2.4f, 1.2f);
+            label.rectTransform.anchoredPosition = Vector2.Zero;
+            label.fontSize = 0.9f;
+            label.color = Color.white;
+            label.raycastTarget = false;
+            label.text = InnerCircleLogic.MultiplierLabel(1);
+            logic.multiplierText = label;
+        }
+    }
+}
