@@ -5,7 +5,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>");
+        if (args.Length == 1 && args[0] == "render")
+        {
+            return RenderBenchmark.Run(Console.Out);
+        }
+        if (args.Length == 1 && args[0] == RunBenchmark.Name)
+        {
+            return RunBenchmark.Run(Console.Out);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run)");
         return 2;
     }
 }

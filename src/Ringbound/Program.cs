@@ -1,17 +1,46 @@
-using Ringbound.Engine;
+using Ringbound.Engine.Backend;
+using Ringbound.Engine.Platform;
+using Ringbound.Engine.Raylib;
 
 namespace Ringbound;
 
 /// <summary>Entry point: parses the command line, picks the backend and runs the game.</summary>
 public static class Program
 {
+    /// <summary>Exit status of a command line that does not parse.</summary>
+    private const int UsageError = 2;
+
     public static int Main(string[] args)
     {
-        using var engine = new GameEngine();
-        engine.Scenes.Register("Empty", static _ => { });
-        engine.LoadSceneImmediate("Empty");
-        engine.Run(frames: 600, fixedFrameTime: 1.0 / 60.0);
-        Console.WriteLine($"ran {engine.Time.frameCount} frames");
-        return 0;
+        if (!CommandLine.TryParse(args, out CommandLineOptions? options, out string? error))
+        {
+            Console.Error.WriteLine($"ringbound: {error}; see --help");
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Ringbound {ProductVersion.Text}");
+            return 0;
+        }
+        IPlatformBackend backend;
+        if (options.Headless)
+        {
+            backend = new HeadlessBackend();
+        }
+        else if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"ringbound: {reason}; run with --headless to play without a window");
+            return 1;
+        }
+        else
+        {
+            backend = new RaylibBackend();
+        }
+        return GameHost.Run(options, backend, Console.Out);
     }
 }

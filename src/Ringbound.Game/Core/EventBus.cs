@@ -1,0 +1,131 @@
+using Ringbound.Engine;
+
+namespace Ringbound.Game.Core;
+
+/// <summary>
+/// The scene's typed event bus. A raise calls, at once and before it returns, every listener registered for
+/// the event's exact run-time class, in registration order. A listener may raise further events, and may add
+/// or remove listeners: a delivery in progress calls the listeners that were registered when it began.
+/// The bus lives in the scene, so every scene load starts with an empty one.
+/// </summary>
+public sealed class EventBus : Behaviour
+{
+    private readonly Dictionary<Type, ListenerList> _listeners = new();
+    private readonly Dictionary<Type, string> _noListenerMessages = new();
+
+    /// <summary>
+    /// The scene's bus, found on first use after each load; a scene without one gets one on a new object
+    /// named "EventBus", so a raise never fails for the raiser.
+    /// </summary>
+    public static EventBus Instance
+    {
+        get
+        {
+            EventBus? found = SceneInstance<EventBus>.Instance;
+            if (found != null)
+            {
+                return found;
+            }
+            GameEngine engine = GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread; the event bus lives in a scene.");
+            return engine.CreateObject(nameof(EventBus)).AddComponent<EventBus>();
+        }
+    }
+
+    /// <summary>Registers a listener for one event class; registering the same listener twice calls it twice.</summary>
+    public void AddListener<T>(Action<T> listener) where T : GameEvent
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_listeners.TryGetValue(typeof(T), out ListenerList? list))
+        {
+            list = new ListenerList<T>();
+            _listeners.Add(typeof(T), list);
+        }
+        ((ListenerList<T>)list).Add(listener);
+    }
+
+    /// <summary>Removes the earliest registration of a listener; an unknown listener is ignored.</summary>
+    public void RemoveListener<T>(Action<T> listener) where T : GameEvent
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (_listeners.TryGetValue(typeof(T), out ListenerList? list))
+        {
+            ((ListenerList<T>)list).Remove(listener);
+        }
+    }
+
+    /// <summary>Whether any listener is registered for the event class.</summary>
+    public bool HasListener<T>() where T : GameEvent => _listeners.TryGetValue(typeof(T), out ListenerList? list) && list.Count > 0;
+
+    /// <summary>Delivers an event to the listeners of its exact class; with none, logs a warning.</summary>
+    public void Raise(GameEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        GameTrace.Event(e);
+        if (!_listeners.TryGetValue(e.GetType(), out ListenerList? list) || list.Count == 0)
+        {
+            Engine.Log.Warning(NoListenerMessage(e.GetType()));
+            return;
+        }
+        list.Deliver(e);
+    }
+
+    /// <summary>The warning for an event class nobody hears, formatted once per class.</summary>
+    private string NoListenerMessage(Type type)
+    {
+        if (!_noListenerMessages.TryGetValue(type, out string? message))
+        {
+            message = $"Event {type.Name} was raised but nobody listens for it.";
+            _noListenerMessages.Add(type, message);
+        }
+        return message;
+    }
+
+    private abstract class ListenerList
+    {
+        public abstract int Count { get; }
+
+        public abstract void Deliver(GameEvent e);
+    }
+
+    /// <summary>
+    /// Listeners of one class as an array replaced on every change (copy on write): changes are rare,
+    /// raises are frequent and allocate nothing, and a delivery keeps walking the array it started with.
+    /// </summary>
+    private sealed class ListenerList<T> : ListenerList where T : GameEvent
+    {
+        private Action<T>[] _items = [];
+
+        public override int Count => _items.Length;
+
+        public void Add(Action<T> listener)
+        {
+            var next = new Action<T>[_items.Length + 1];
+            Array.Copy(_items, next, _items.Length);
+            next[^1] = listener;
+            _items = next;
+        }
+
+        public void Remove(Action<T> listener)
+        {
+            int index = Array.IndexOf(_items, listener);
+            if (index < 0)
+            {
+                return;
+            }
+            var next = new Action<T>[_items.Length - 1];
+            Array.Copy(_items, 0, next, 0, index);
+            Array.Copy(_items, index + 1, next, index, next.Length - index);
+            _items = next;
+        }
+
+        public override void Deliver(GameEvent e)
+        {
+            var typed = (T)e;
+            Action<T>[] items = _items;
+            for (int i = 0; i < items.Length; i++)
+            {
+                items[i](typed);
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Ringbound.Game.Core;
+
+/// <summary>Small numeric helpers shared across the game.</summary>
+public static class ExtensionMethods
+{
+    /// <summary>f limited to [min, max]: min below it, max above it.</summary>
+    public static float clip(float f, float min, float max) => f < min ? min : f > max ? max : f;
+
+    /// <summary>Maps f linearly from [oldMin, oldMax] onto [newMin, newMax], without clamping.</summary>
+    public static float convertToRange(float f, float oldMin, float oldMax, float newMin, float newMax) =>
+        (f - oldMin) * (newMax - newMin) / (oldMax - oldMin) + newMin;
+
+    /// <summary>i rounded to the nearest multiple of r, halves to the even multiple.</summary>
+    public static int RoundToNearest(int i, int r) => (int)MathF.Round(i / (float)r, MidpointRounding.ToEven) * r;
+
+    /// <summary>f rounded to the nearest multiple of r, halves to the even multiple.</summary>
+    public static float RoundToNearest(float f, int r) => MathF.Round(f / r, MidpointRounding.ToEven) * r;
+}

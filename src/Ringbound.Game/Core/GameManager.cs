@@ -1,0 +1,191 @@
+using Ringbound.Engine;
+using Ringbound.Engine.Input;
+using Ringbound.Engine.Rendering;
+using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Levels;
+
+namespace Ringbound.Game.Core;
+
+/// <summary>
+/// Session state on the scene object "Main": process-wide flags and frame-rate estimate in static fields
+/// (they survive scene reloads), the menu timer and the scene's references in instance fields.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const int SCORE_NEEDED_TO_UNLOCK_DAILY = 250;
+    public const float MIN_DEVICE_RATING_FOR_BG_PATTERN = 1.7f;
+    public const float MIN_DEVICE_RATING_FOR_MOTION_BLUR = 2.2f;
+
+    /// <summary>The tutorial run is active; cleared for good once "tutorial" holds 1.</summary>
+    public static bool tutorialMode = true;
+
+    /// <summary>The main menu is showing and no run is in progress.</summary>
+    public static bool insideMainMenu = true;
+
+    /// <summary>The daily challenge cannot be chosen from the menu.</summary>
+    public static bool dailyLocked = true;
+
+    /// <summary>The current or next run is a daily-challenge run.</summary>
+    public static bool playingDaily;
+
+    /// <summary>Smoothed frame time, seconds.</summary>
+    public static float deltaTime;
+
+    /// <summary>Frame-rate estimate: the reciprocal of <see cref="deltaTime"/>.</summary>
+    public static float fps;
+
+    /// <summary>The in-game pause button, copied from the scene's instance so static code can show it.</summary>
+    public static GameObject? pauseButton;
+
+    /// <summary>
+    /// The device's performance rating on the scale of the thresholds above. Desktop machines, the only
+    /// ones this build runs on, rate as capable of every effect.
+    /// </summary>
+    public static float deviceScore = 3f;
+
+    /// <summary>The endless obstacle generator, found on the same object at start.</summary>
+    public ObstacleManager? obstacleManager;
+
+    /// <summary>The loading dialog that reloads the scene; set in the scene.</summary>
+    public GameObject? loadingDialog;
+
+    /// <summary>The in-game pause button; set in the scene.</summary>
+    public GameObject? pauseButtonInScene;
+
+    /// <summary>The camera's motion blur; taken from "Main Camera" at start when the scene leaves it unset.</summary>
+    public CameraMotionBlur? blur;
+
+    /// <summary>Scaled seconds since the scene started.</summary>
+    public float timeInMainMenu;
+
+    public static bool inMainMenu() => insideMainMenu;
+
+    public static bool tutorialModeOn() => tutorialMode;
+
+    /// <summary>Ends the tutorial for good and shows the pause button.</summary>
+    public static void tutorialFinished()
+    {
+        tutorialMode = false;
+        GameEngine.Current?.Prefs.SetInt("tutorial", 1);
+        pauseButton?.SetActive(true);
+    }
+
+    /// <summary>Whether the device can afford the camera's motion blur right now.</summary>
+    public static bool useMotionBlur() => fps >= 58f && deviceScore >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
+
+    /// <summary>Reloads "MyScene" through the loading dialog of the scene's "Main".</summary>
+    public static void Load()
+    {
+        GameManager? manager = GameEngine.Current?.Find("Main")?.GetComponent<GameManager>();
+        manager?.loadScene();
+    }
+
+    /// <summary>Reloads "MyScene" at normal speed at the end of this frame.</summary>
+    public void loadScene()
+    {
+        Time.timeScale = 1f;
+        Engine.Scenes.LoadScene("MyScene");
+    }
+
+    protected override void Awake()
+    {
+        insideMainMenu = true;
+        EventBus.Instance.AddListener<GameStartedEvent>(OnGameStarted);
+        Engine.Log.enabled = true;
+        pauseButton = pauseButtonInScene;
+    }
+
+    protected override void Start()
+    {
+        timeInMainMenu = 0f;
+        blur ??= Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        if (blur != null && deviceScore < MIN_DEVICE_RATING_FOR_MOTION_BLUR)
+        {
+            blur.enabled = false;
+        }
+        if (deviceScore < MIN_DEVICE_RATING_FOR_BG_PATTERN)
+        {
+            Engine.Find("BackgroundQuadPattern")?.SetActive(false);
+        }
+        obstacleManager = GetComponent<ObstacleManager>();
+        EventBus bus = EventBus.Instance;
+        bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
+        bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
+        if (Engine.Prefs.GetInt("tutorial", 0) >= 1)
+        {
+            tutorialMode = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        deltaTime += (dt - deltaTime) * 0.1f;
+        fps = 1f / deltaTime;
+        timeInMainMenu += dt;
+        if (insideMainMenu && blur != null && blur.enabled && timeInMainMenu > 1f)
+        {
+            blur.enabled = false;
+        }
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back))
+        {
+            EventBus.Instance.Raise(new BackButtonPressed());
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            EventBus.Instance.Raise(new AppLostFocus());
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            EventBus.Instance.Raise(new AppLostFocus());
+        }
+    }
+
+    private void OnGameStarted(GameStartedEvent e)
+    {
+        insideMainMenu = false;
+        CameraMotionBlur? motionBlur = blur ?? Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        if (motionBlur != null)
+        {
+            motionBlur.enabled = false;
+        }
+    }
+
+    /// <summary>No obstacle spawns after the character has died.</summary>
+    private void OnPlayerDied(PlayerDiedEvent e)
+    {
+        if (obstacleManager != null)
+        {
+            obstacleManager.enabled = false;
+        }
+    }
+
+    /// <summary>The continue brings the spawning back.</summary>
+    private void OnEarnedExtraLife(EarnedExtraLife e)
+    {
+        if (obstacleManager != null)
+        {
+            obstacleManager.enabled = true;
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        tutorialMode = true;
+        insideMainMenu = true;
+        dailyLocked = true;
+        playingDaily = false;
+        deltaTime = 0f;
+        fps = 0f;
+        pauseButton = null;
+        deviceScore = 3f;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Ringbound.Engine;
+using Ringbound.Game.Levels;
+
+namespace Ringbound.Game.Core;
+
+/// <summary>
+/// The run's trace: one JSON object per line for every event raised on the bus and every obstacle spawned,
+/// tagged with the frame number. Off unless <see cref="Start"/> was called; when off every hook is a null check.
+/// </summary>
+public static class GameTrace
+{
+    private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+    private static Stream? _stream;
+    private static Utf8JsonWriter? _writer;
+
+    /// <summary>True while a trace file is open.</summary>
+    public static bool IsOn => _writer != null;
+
+    /// <summary>Opens (truncating) the trace file; a trace already open is closed first.</summary>
+    public static void Start(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Stop();
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _writer = new Utf8JsonWriter(_stream);
+    }
+
+    /// <summary>Writes what is pending and closes the trace file.</summary>
+    public static void Stop()
+    {
+        _writer?.Dispose();
+        _stream?.Dispose();
+        _writer = null;
+        _stream = null;
+    }
+
+    /// <summary>Records an event raised on the bus: <c>{"frame": N, "event": "ClassName", …its fields…}</c>.</summary>
+    public static void Event(GameEvent e)
+    {
+        if (_writer == null)
+        {
+            return;
+        }
+        Utf8JsonWriter w = _writer;
+        w.WriteStartObject();
+        w.WriteNumber("frame", Frame());
+        w.WriteString("event", e.GetType().Name);
+        WriteFields(w, e);
+        w.WriteEndObject();
+        EndLine(w);
+    }
+
+    /// <summary>Records an obstacle spawn: <c>{"frame": N, "spawn": {…the record's fields…}}</c>.</summary>
+    public static void Spawn(SpawnParam spawn)
+    {
+        if (_writer == null)
+        {
+            return;
+        }
+        Utf8JsonWriter w = _writer;
+        w.WriteStartObject();
+        w.WriteNumber("frame", Frame());
+        w.WriteStartObject("spawn");
+        WriteFields(w, spawn);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        EndLine(w);
+    }
+
+    private static int Frame() => GameEngine.Current?.Time.frameCount ?? 0;
+
+    private static void EndLine(Utf8JsonWriter w)
+    {
+        w.Flush();
+        w.Reset();
+        _stream!.Write(NewLine);
+        _stream.Flush();
+    }
+
+    private static void WriteFields(Utf8JsonWriter w, object source)
+    {
+        Type type = source.GetType();
+        if (!Fields.TryGetValue(type, out FieldInfo[]? fields))
+        {
+            fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
+            Fields.Add(type, fields);
+        }
+        foreach (FieldInfo field in fields)
+        {
+            w.WritePropertyName(field.Name);
+            WriteValue(w, field.GetValue(source));
+        }
+    }
+
+    private static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                w.WriteNullValue();
+                break;
+            case bool b:
+                w.WriteBooleanValue(b);
+                break;
+            case int i:
+                w.WriteNumberValue(i);
+                break;
+            case float f:
+                WriteFloat(w, f);
+                break;
+            case double d:
+                w.WriteNumberValue(d);
+                break;
+            case string s:
+                w.WriteStringValue(s);
+                break;
+            case Enum e:
+                w.WriteStringValue(e.ToString());
+                break;
+            case Vector2 v:
+                w.WriteStartArray();
+                WriteFloat(w, v.X);
+                WriteFloat(w, v.Y);
+                w.WriteEndArray();
+                break;
+            case Vector3 v:
+                w.WriteStartArray();
+                WriteFloat(w, v.X);
+                WriteFloat(w, v.Y);
+                WriteFloat(w, v.Z);
+                w.WriteEndArray();
+                break;
+            case Quaternion q:
+                w.WriteStartArray();
+                WriteFloat(w, q.X);
+                WriteFloat(w, q.Y);
+                WriteFloat(w, q.Z);
+                WriteFloat(w, q.W);
+                w.WriteEndArray();
+                break;
+            case Color c:
+                w.WriteStartArray();
+                WriteFloat(w, c.r);
+                WriteFloat(w, c.g);
+                WriteFloat(w, c.b);
+                WriteFloat(w, c.a);
+                w.WriteEndArray();
+                break;
+            case GameObject o:
+                w.WriteStringValue(o.name);
+                break;
+            case Component c:
+                w.WriteStringValue(c.name);
+                break;
+            default:
+                w.WriteStringValue(value.ToString());
+                break;
+        }
+    }
+
+    /// <summary>JSON has no NaN or infinity; they are written as null rather than breaking the line.</summary>
+    private static void WriteFloat(Utf8JsonWriter w, float f)
+    {
+        if (float.IsFinite(f))
+        {
+            w.WriteNumberValue(f);
+        }
+        else
+        {
+            w.WriteNullValue();
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Ringbound.Engine;
+using Ringbound.Engine.Physics;
+using Ringbound.Engine.Rendering;
+using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
+using Ringbound.Game.Core;
+using Ringbound.Game.UI;
+
+namespace Ringbound.Game.Scenes;
+
+/// <summary>
+/// Builds the game's single scene, "MyScene": the session objects on "Main", the camera, the central ring,
+/// the character with its looks, the canvases, the background pattern and the obstacle side of the playfield.
+/// The menu, every run and the game-over screen take place in it; a reload starts the next one.
+/// </summary>
+public static class MyScene
+{
+    public const string Name = "MyScene";
+
+    /// <summary>Distance of the eyes' centres from the ball's centre along its forward (x) and outward (y) axes.</summary>
+    private static readonly Vector3 LeftEyePosition = new(0.02f, 0.12f, 0f);
+    private static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
+
+    /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
+    public static void Build(GameEngine engine)
+    {
+        GameObject main = engine.CreateObject("Main");
+        main.AddComponent<EventBus>();
+        GameManager manager = main.AddComponent<GameManager>();
+        main.AddComponent<SpriteManager>();
+
+        GameObject camera = BuildCamera(engine);
+        manager.blur = camera.GetComponent<CameraMotionBlur>();
+
+        BuildRing(engine);
+        BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
+
+        engine.CreateObject("BackgroundQuadPattern");
+        GameObject worldCanvas = engine.CreateObject("WorldSpaceCanvas");
+        worldCanvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        GameObject screenCanvas = engine.CreateObject("Canvas");
+        screenCanvas.AddComponent<Canvas>();
+        manager.pauseButtonInScene = engine.CreateObject("PauseButton", screenCanvas.transform, active: false);
+
+        ObstacleSceneParts.Build(engine);
+        HudSceneParts.Build(engine);
+        main.AddComponent<AdManager>();
+        main.AddComponent<RestartOnTouch>();
+
+        GameObject menu = engine.CreateObject("MainMenu", screenCanvas.transform);
+        menu.AddComponent<MainMenuLogic>();
+    }
+
+    private static GameObject BuildCamera(GameEngine engine)
+    {
+        GameObject camera = engine.CreateObject("Main Camera");
+        camera.tag = "MainCamera";
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraMotionBlur>();
+        camera.AddComponent<CameraLogic>();
+        return camera;
+    }
+
+    private static void BuildRing(GameEngine engine)
+    {
+        GameObject ring = engine.CreateObject("CirclePath");
+        ring.transform.localScale = new Vector3(CirclePath.RADIUS * 2f, CirclePath.RADIUS * 2f, 1f);
+        ring.AddComponent<CirclePath>();
+        SpriteRenderer sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.sprite = CharacterArt.CirclePath;
+        sprite.sortingLayerName = SortingLayers.Default;
+    }
+
+    private static void BuildPlayer(GameEngine engine, CameraLogic cameraLogic)
+    {
+        GameObject obj = engine.CreateObject("Player");
+        obj.tag = "Player";
+        obj.transform.position = new Vector3(0f, CirclePath.RADIUS + 12f, 0f);
+        Player player = obj.AddComponent<Player>();
+        player.cameraObj = cameraLogic;
+        // The character's trigger: its collision handling decides what each touch does.
+        CircleCollider2D trigger = obj.AddComponent<CircleCollider2D>();
+        trigger.isTrigger = true;
+        trigger.radius = CharacterArt.BallDiameter * 0.5f;
+
+        GameObject body = engine.CreateObject("PlayerSprite", obj.transform);
+        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>();
+        bodySprite.sprite = CharacterArt.PlayerBall;
+        bodySprite.sortingLayerName = SortingLayers.Player;
+        player.playerSpriteGO = body;
+        player.playerSprite = bodySprite;
+
+        player.leftEye = BuildEye(engine, obj, "LeftEye", LeftEyePosition);
+        player.rightEye = BuildEye(engine, obj, "RightEye", RightEyePosition);
+
+        TrailRenderer trail = obj.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        trail.startWidth = 0.5f;
+        trail.endWidth = 0f;
+        trail.startColor = Color.white.WithAlpha(0.8f);
+        trail.endColor = Color.white.WithAlpha(0f);
+        trail.sortingLayerName = SortingLayers.Player;
+        trail.sortingOrder = -1;
+        player.trail = trail;
+
+        player.spawnPS = BuildSpawnParticles(engine, obj);
+        GameObject invincible = engine.CreateObject("InvinciblePS", obj.transform, active: false);
+        player.invinciblePS = invincible.AddComponent<ParticleSystem>();
+    }
+
+    /// <summary>A ring of sparks thrown out once as the character appears.</summary>
+    private static ParticleSystem BuildSpawnParticles(GameEngine engine, GameObject player)
+    {
+        GameObject obj = engine.CreateObject("SpawnPS", player.transform);
+        ParticleSystem ps = obj.AddComponent<ParticleSystem>();
+        ps.particleSprite = CharacterArt.Spark;
+        ps.shapeRadius = 0.35f;
+        ps.startLifetime = 0.6f;
+        ps.startLifetimeVariation = 0.2f;
+        ps.startSpeed = 5f;
+        ps.startSpeedVariation = 2f;
+        ps.startSize = 0.22f;
+        ps.startSizeVariation = 0.08f;
+        ps.endSizeScale = 0.2f;
+        ps.startColor = Color.white;
+        ps.duration = 0.6f;
+        ps.loop = false;
+        ps.rateOverTime = 0f;
+        ps.useUnscaledTime = true;
+        ps.SetBursts([new ParticleBurst(0f, 24)]);
+        ps.sortingLayerName = SortingLayers.Effects;
+        return ps;
+    }
+
+    private static GameObject BuildEye(GameEngine engine, GameObject player, string name, Vector3 position)
+    {
+        GameObject eye = engine.CreateObject(name, player.transform);
+        eye.transform.localPosition = position;
+        SpriteRenderer sprite = eye.AddComponent<SpriteRenderer>();
+        sprite.sprite = CharacterArt.PlayerEye;
+        sprite.sortingLayerName = SortingLayers.Player;
+        sprite.sortingOrder = 1;
+        return eye;
+    }
+}

@@ -1,0 +1,80 @@
+using Ringbound.Engine;
+using Ringbound.Engine.Rendering;
+using Ringbound.Game.Core;
+using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Services;
+
+namespace Ringbound.Game.UI;
+
+/// <summary>
+/// The title screen on the scene object "MainMenu", and the piece that turns a scene load into a run: when a
+/// run was requested before the load, it hides itself and raises <see cref="GameStartedEvent"/>. It starts
+/// after every other component of the scene, so all listeners of the run's start are registered by then.
+/// </summary>
+[ExecutionOrder(GameExecutionOrder.MainMenu)]
+public sealed class MainMenuLogic : Behaviour
+{
+    /// <summary>A run has been requested: the next scene load starts it without showing the menu.</summary>
+    public static bool gameHasRestarted;
+
+    /// <summary>Sound effects on; reloaded from "sound" at every menu start.</summary>
+    public static bool soundEnabled = true;
+
+    /// <summary>Music on; reloaded from "music" at every menu start.</summary>
+    public static bool musicEnabled = true;
+
+    /// <summary>No menu has been shown yet in this process.</summary>
+    public static bool firstLaunch = true;
+
+    /// <summary>
+    /// The menu's own screens are not part of the scene yet, so every load starts a run as if one had been
+    /// requested. Tests clear it to see the bare playfield the menu leaves behind.
+    /// </summary>
+    internal static bool startRunWithoutMenu = true;
+
+    /// <summary>Scaled seconds on the menu.</summary>
+    public float timeInMainMenu;
+
+    /// <summary>Opens the debug panel; shown only in the publisher's debug mode.</summary>
+    public GameObject? gmButton;
+
+    /// <summary>Opens the settings dialog.</summary>
+    public GameObject? settingsButton;
+
+    protected override void Start()
+    {
+        firstLaunch = false;
+        timeInMainMenu = 0f;
+        Time.timeScale = 1f;
+        soundEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.SOUND, PrefKeys.SOUND_DEFAULT);
+        musicEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.MUSIC, PrefKeys.MUSIC_DEFAULT);
+        if (gameHasRestarted || startRunWithoutMenu)
+        {
+            gameObject.SetActive(false);
+            EventBus.Instance.Raise(new GameStartedEvent());
+            gmButton?.SetActive(false);
+            settingsButton?.SetActive(false);
+        }
+        else
+        {
+            // The playfield stays bare behind the menu.
+            Engine.Find("InnerCircle")?.SetActive(false);
+            SpriteRenderer? ring = Engine.Find("CirclePath")?.GetComponent<SpriteRenderer>();
+            if (ring != null)
+            {
+                ring.enabled = false;
+            }
+            Engine.Find("LineToPlayer")?.SetActive(false);
+        }
+        GameController.Instance.IsMainMenu = false;
+    }
+
+    internal static void ResetStatics()
+    {
+        gameHasRestarted = false;
+        soundEnabled = true;
+        musicEnabled = true;
+        firstLaunch = true;
+        startRunWithoutMenu = true;
+    }
+}

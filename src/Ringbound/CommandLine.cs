@@ -1,0 +1,202 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+
+namespace Ringbound;
+
+/// <summary>
+/// Reads the command line. Every option is one row of <see cref="Options"/>: its name, the name of its value
+/// (none for a switch), what a valid value looks like, its help line and what it does to the options; adding an
+/// option is adding a row. Values come as "--opt value" or "--opt=value"; a repeated option keeps its last value.
+/// </summary>
+internal static class CommandLine
+{
+    /// <summary>Applies a value to the options (a switch gets the empty string); false when the value is not valid.</summary>
+    private delegate bool Apply(CommandLineOptions options, string value);
+
+    /// <summary>
+    /// One option: its name, the name of its value (null for a switch), what a valid value looks like (for the
+    /// error line; null for a switch), its help line and what it does to the options.
+    /// </summary>
+    private sealed record Option(string Name, string? ValueName, string? Expected, string Help, Apply Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--headless", null, null, "run without a window, GPU or sound device",
+            static (o, _) =>
+            {
+                o.Headless = true;
+                return true;
+            }),
+        new("--frames", "N", "a whole number of at least 1", "stop after N frames (600 by default without a window)",
+            static (o, v) =>
+            {
+                o.Frames = TryInt(v, out int n) && n >= 1 ? n : null;
+                return o.Frames != null;
+            }),
+        new("--frame-time", "S", "a number of seconds above 0 and at most 1, such as 0.0166",
+            "advance the game S seconds per frame (1/60 by default without a window, else the clock)",
+            static (o, v) =>
+            {
+                o.FrameTime = TryFrameTime(v, out double s) ? s : null;
+                return o.FrameTime != null;
+            }),
+        new("--seed", "N", "a whole number", "seed the random generator with N",
+            static (o, v) =>
+            {
+                o.Seed = TryInt(v, out int n) ? n : null;
+                return o.Seed != null;
+            }),
+        new("--bot", "SEED", "a whole number", "let a simple player seeded with SEED play (with --seed, the same run every time)",
+            static (o, v) =>
+            {
+                o.BotSeed = TryInt(v, out int n) ? n : null;
+                return o.BotSeed != null;
+            }),
+        new("--trace", "FILE", "a file path", "write every game event and obstacle spawn to FILE, one JSON object per line",
+            static (o, v) =>
+            {
+                o.TracePath = v.Length > 0 ? v : null;
+                return o.TracePath != null;
+            }),
+        new("--showcase", null, null, "show the drawing showcase (shapes, lines, a trail, particles, text) instead of the game",
+            static (o, _) =>
+            {
+                o.Showcase = true;
+                return true;
+            }),
+        new("--screenshot", "FILE", "a file path", "save the last frame as a PNG picture to FILE before exiting",
+            static (o, v) =>
+            {
+                o.ScreenshotPath = v.Length > 0 ? v : null;
+                return o.ScreenshotPath != null;
+            }),
+        new("--stats", null, null, "print the frame-time median, 99th percentile and frame rate at exit",
+            static (o, _) =>
+            {
+                o.Stats = true;
+                return true;
+            }),
+        new("--data-dir", "DIR", "a folder path", "keep the preferences in DIR instead of the user's data directory",
+            static (o, v) =>
+            {
+                o.DataDirectory = v.Length > 0 ? v : null;
+                return o.DataDirectory != null;
+            }),
+        new("--help", null, null, "show this help and exit",
+            static (o, _) =>
+            {
+                o.Help = true;
+                return true;
+            }),
+        new("--version", null, null, "show the version and exit",
+            static (o, _) =>
+            {
+                o.Version = true;
+                return true;
+            }),
+    ];
+
+    /// <summary>The help text, one line per option.</summary>
+    public static string Usage { get; } = BuildUsage();
+
+    /// <summary>
+    /// Reads the arguments. On failure <paramref name="error"/> says what is wrong in one line, without the
+    /// program name ("unknown option '--foo'"); the caller adds the program's name and the pointer to --help.
+    /// </summary>
+    public static bool TryParse(
+        IReadOnlyList<string> args,
+        [NotNullWhen(true)] out CommandLineOptions? options,
+        [NotNullWhen(false)] out string? error)
+    {
+        var result = new CommandLineOptions();
+        options = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                error = $"unexpected argument '{arg}'";
+                return false;
+            }
+            int equals = arg.IndexOf('=');
+            string name = equals >= 0 ? arg[..equals] : arg;
+            Option? option = Find(name);
+            if (option == null)
+            {
+                error = $"unknown option '{name}'";
+                return false;
+            }
+
+            string value = "";
+            if (option.ValueName == null)
+            {
+                if (equals >= 0)
+                {
+                    error = $"option '{name}' takes no value";
+                    return false;
+                }
+            }
+            else if (equals >= 0)
+            {
+                value = arg[(equals + 1)..];
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = $"option '{name}' needs a value {option.ValueName}";
+                return false;
+            }
+
+            if (!option.Apply(result, value))
+            {
+                error = $"invalid value '{value}' for '{name}': expected {option.Expected}";
+                return false;
+            }
+        }
+        options = result;
+        error = null;
+        return true;
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (Option option in Options)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+        return null;
+    }
+
+    private static bool TryInt(string value, out int result) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+
+    private static bool TryFrameTime(string value, out double seconds) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out seconds)
+        && seconds > 0 && seconds <= 1;
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder();
+        text.Append("usage: ringbound [options]\n\noptions:\n");
+        int width = 0;
+        foreach (Option option in Options)
+        {
+            width = Math.Max(width, Label(option).Length);
+        }
+        foreach (Option option in Options)
+        {
+            text.Append("  ").Append(Label(option).PadRight(width + 2)).Append(option.Help).Append('\n');
+        }
+        text.Append("\nValues may also be given as --option=value.\n");
+        return text.ToString();
+    }
+
+    private static string Label(Option option) => option.ValueName == null ? option.Name : option.Name + " " + option.ValueName;
+}

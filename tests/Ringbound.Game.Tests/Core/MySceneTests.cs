@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ringbound.Engine;
+using Ringbound.Engine.Physics;
+using Ringbound.Engine.Rendering;
+using Ringbound.Engine.UI;
+using Ringbound.Game.Core;
+
+namespace Ringbound.Game.Tests.Core;
+
+public sealed class MySceneTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Player")]
+    [InlineData("Main Camera")]
+    [InlineData("CirclePath")]
+    [InlineData("WorldSpaceCanvas")]
+    [InlineData("InnerCircle")]
+    [InlineData("Explosion")]
+    [InlineData("PlayerExplosion")]
+    [InlineData("BackgroundQuadPattern")]
+    [InlineData("MainMenu")]
+    [InlineData("InvinciblePS")]
+    public void Scene_HasTheObjectsLookedUpByName(string name)
+    {
+        Assert.NotNull(_game.Engine.FindIncludingInactive(name));
+    }
+
+    [Fact]
+    public void Scene_WiresTheSessionObjectsTheCameraAndTheCharacter()
+    {
+        GameObject main = _game.Find("Main");
+        Assert.NotNull(main.GetComponent<GameManager>());
+        Assert.NotNull(main.GetComponent<EventBus>());
+        Assert.NotNull(main.GetComponent<SpriteManager>());
+
+        GameObject camera = _game.Find("Main Camera");
+        Assert.True(camera.CompareTag("MainCamera"));
+        Assert.NotNull(camera.GetComponent<Camera>());
+        Assert.NotNull(camera.GetComponent<CameraMotionBlur>());
+
+        GameObject player = _game.Find("Player");
+        Assert.True(player.CompareTag("Player"));
+        Assert.True(player.GetComponent<CircleCollider2D>()!.isTrigger);
+        Assert.NotNull(player.GetComponent<TrailRenderer>());
+
+        Assert.Equal(CanvasRenderMode.WorldSpace, _game.Get<Canvas>("WorldSpaceCanvas").renderMode);
+        Assert.False(_game.Find("PauseButton").activeSelf);
+        Assert.Same(_game.Find("PauseButton"), GameManager.pauseButton);
+        Assert.True(_game.Engine.Layers.NameToLayer("ObstacleLayer") >= 0);
+        Assert.True(_game.Engine.Layers.NameToLayer("BlackObstacleLayer") >= 0);
+    }
+
+    [Fact]
+    public void Ring_KeepsItsRadiusAndDiameterScaleWhateverScalesIt()
+    {
+        GameObject ring = _game.Find("CirclePath");
+        _game.Step();
+        ring.transform.localScale = new Vector3(9f, 9f, 1f);
+        ring.GetComponent<CirclePath>()!.radius = 3f;
+
+        _game.Step();
+
+        Assert.Equal(new Vector3(4.5f, 4.5f, 1f), ring.transform.localScale);
+        Assert.Equal(2.25f, ring.GetComponent<CirclePath>()!.getRadius());
+    }
+
+    [Fact]
+    public void Launch_ShowsTheCharacterAndPlaysTheSpawnSparks()
+    {
+        Assert.Equal(1f, _game.Player.playerAlpha);
+
+        _game.Step();
+
+        Assert.True(_game.Find("PlayerSprite").activeSelf);
+        Assert.True(_game.Find("LeftEye").activeSelf);
+        Assert.True(_game.Get<ParticleSystem>("SpawnPS").IsAlive());
+        Assert.True(_game.Player.playerAlpha < 0f);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Ringbound.Engine;
+using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
+using Ringbound.Engine.Input;
+using Ringbound.Game;
+using Ringbound.Game.Core;
+using Ringbound.Game.Levels;
+
+namespace Ringbound.Game.Tests;
+
+/// <summary>
+/// The game on a headless engine: statics reset, the game registered, "MyScene" loaded, frames stepped at a
+/// fixed frame time with scripted touches and keys.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    private readonly List<string> _warnings = new();
+    private readonly List<GameObject> _scratch = new();
+
+    /// <summary>A fresh engine with the game registered; beforeLoad runs before "MyScene" loads (prefs, statics).</summary>
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true)
+    {
+        GameStatics.ResetForTests();
+        Backend = new HeadlessBackend(width, height);
+        Engine = new GameEngine(new EngineOptions
+        {
+            Backend = Backend,
+            Seed = seed,
+            RethrowCallbackExceptions = true,
+            LogConsole = TextWriter.Null,
+        });
+        Engine.Log.MessageLogged += OnLog;
+        RingboundGame.Register(Engine);
+        beforeLoad?.Invoke(Engine);
+        if (load)
+        {
+            Engine.LoadSceneImmediate("MyScene");
+        }
+    }
+
+    public GameEngine Engine { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    /// <summary>Warnings logged so far.</summary>
+    public IReadOnlyList<string> Warnings => _warnings;
+
+    public Player Player => Get<Player>("Player");
+
+    public JumpPickup Jump => Player.jumpPickup ?? throw new InvalidOperationException("The player has not started yet.");
+
+    public CameraLogic Camera => Get<CameraLogic>("Main Camera");
+
+    /// <summary>Runs frames at the fixed frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Tick(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after the limit.</summary>
+    public int StepUntil(Func<bool> condition, int limit = 2000)
+    {
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"The condition did not hold within {limit} frames.");
+    }
+
+    /// <summary>
+    /// Empties the playfield for tests of the character alone: the endless generator stops and every obstacle
+    /// goes back to its pool.
+    /// </summary>
+    public void ClearPlayfield()
+    {
+        ObstacleManager? generator = Engine.FindIncludingInactive("Main")?.GetComponent<ObstacleManager>();
+        if (generator != null)
+        {
+            generator.enabled = false;
+        }
+        _scratch.Clear();
+        Engine.FindGameObjectsWithTag("Obstacle", _scratch);
+        foreach (GameObject obstacle in _scratch)
+        {
+            obstacle.SetActive(false);
+        }
+        _scratch.Clear();
+    }
+
+    public void PressTouch(Vector2? position = null) => Backend.Driver.PressTouch(position);
+
+    public void ReleaseTouch() => Backend.Driver.ReleaseTouch();
+
+    public void PressKey(Key key) => Backend.Driver.PressKey(key);
+
+    public void ReleaseKey(Key key) => Backend.Driver.ReleaseKey(key);
+
+    public GameObject Find(string name) =>
+        Engine.FindIncludingInactive(name) ?? throw new Xunit.Sdk.XunitException($"The scene has no object '{name}'.");
+
+    public T Get<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{objectName}' has no {typeof(T).Name}.");
+
+    /// <summary>Records every event of one class raised on the current scene's bus from now on.</summary>
+    public List<T> Record<T>() where T : GameEvent
+    {
+        var seen = new List<T>();
+        EventBus.Instance.AddListener<T>(seen.Add);
+        return seen;
+    }
+
+    public void Dispose()
+    {
+        Engine.Log.MessageLogged -= OnLog;
+        Engine.Dispose();
+        GameStatics.ResetForTests();
+    }
+
+    private void OnLog(LogLevel level, string message)
+    {
+        if (level == LogLevel.Warning)
+        {
+            _warnings.Add(message);
+        }
+    }
+}

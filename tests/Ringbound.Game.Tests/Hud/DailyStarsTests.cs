@@ -1,0 +1,68 @@
+using Ringbound.Engine.UI;
+using Ringbound.Game.Core;
+using Ringbound.Game.Services;
+using Ringbound.Game.Tests.Run;
+using Ringbound.Game.UI;
+
+namespace Ringbound.Game.Tests.Hud;
+
+public sealed class DailyStarsTests : IDisposable
+{
+    private GameHarness? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    private GameHarness Start(bool daily, int medal)
+    {
+        _game = RunKit.StartRun(beforeLoad: engine =>
+        {
+            GameManager.playingDaily = daily;
+            Player.utcNow = static () => new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
+            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
+            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, medal);
+        });
+        return _game;
+    }
+
+    [Fact]
+    public void EndlessRun_HidesTheStars()
+    {
+        GameHarness game = Start(daily: false, medal: 3);
+
+        Assert.False(game.Find("Stars").activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(7, 0)]
+    public void DailyRun_FillsTheStarsUpToTheDaysMedal(int medal, int filled)
+    {
+        GameHarness game = Start(daily: true, medal: medal);
+
+        Assert.True(game.Find("Stars").activeSelf);
+        string[] names = ["Star1", "Star2", "Star3"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            Assert.Same(i < filled ? HudArt.FilledStar : HudArt.EmptyStar, game.Get<UIImage>(names[i]).sprite);
+        }
+    }
+
+    [Fact]
+    public void Stars_FadeWithTheScore()
+    {
+        GameHarness game = Start(daily: true, medal: 1);
+        var group = game.Get<CanvasGroup>("Stars");
+        // Above the daily floor, so the character lives.
+        game.Hover(5, height: 40f);
+        Assert.Equal(0f, group.alpha);
+
+        game.Player.dailyScore = 10f;
+        game.Hover(20, height: 40f);
+
+        Assert.Equal(game.ScoreLabel().color.a, group.alpha, 4);
+        Assert.True(group.alpha > 0.1f);
+    }
+}
