@@ -16,15 +16,15 @@ namespace Ringbound.Game.Scenes;
 public static class HudSceneParts
 {
     private const float ScoreFontSize = 220f;
-    private const float AnnouncementFontSize = 120f;
+    private const float AnnouncementFontSize = 160f;
     private const float BannerFontSize = 150f;
     private const float NewBestFontSize = 100f;
 
     /// <summary>World units: the size of a points label's text before its scale of 2.75 (4.75 at the extra-points peak).</summary>
-    private const float PointsFontSize = 0.4f;
+    private const float PointsFontSize = 0.45f;
 
     /// <summary>World units: the combo banner's text before its pop scale of 2.5 and more.</summary>
-    private const float ComboFontSize = 0.55f;
+    private const float ComboFontSize = 0.65f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -64,7 +64,7 @@ public static class HudSceneParts
 
     private static Label BuildScore(GameEngine engine, GameObject screen, FontAsset font)
     {
-        Label label = AddLabel(engine, "Score", screen, font, ScoreFontSize, new Vector2(1000f, 200f), Top, Top, new Vector2(0f, GUIScore.REST_Y));
+        Label label = AddLabel(engine, "Score", screen, font, ScoreFontSize, new Vector2(1000f, ScoreFontSize), Top, Top, new Vector2(0f, GUIScore.REST_Y));
         label.alignment = TextAlignment.UpperCenter;
         label.color = Color.white.WithAlpha(0f);
         label.gameObject.AddComponent<GUIScore>();
@@ -102,9 +102,9 @@ public static class HudSceneParts
         Place(holder.AddComponent<RectTransform>(), new Vector2(1000f, 0f), Top, Top, new Vector2(0f, -110f));
         GUITextManager manager = holder.AddComponent<GUITextManager>();
 
-        Label number = AddLabel(engine, "NewMultiplierText", holder, font, AnnouncementFontSize, new Vector2(700f, 140f), Top, Middle, new Vector2(0f, GUITextManager.START_Y));
+        Label number = AddLabel(engine, "NewMultiplierText", holder, font, AnnouncementFontSize, new Vector2(700f, AnnouncementFontSize), Top, Middle, new Vector2(0f, GUITextManager.START_Y));
         number.color = Color.white;
-        Label word = AddLabel(engine, "MultiplierCaption", number.gameObject, font, AnnouncementFontSize * 0.32f, new Vector2(700f, 50f), Bottom, Top, new Vector2(0f, 4f));
+        Label word = AddLabel(engine, "MultiplierCaption", number.gameObject, font, AnnouncementFontSize * 0.25f, new Vector2(700f, 50f), Bottom, Top, new Vector2(0f, 4f));
         word.text = LocalizationManager.Multiplier;
         word.characterSpacing = 6f;
         word.color = Color.white.WithAlpha(0f);
@@ -114,7 +114,7 @@ public static class HudSceneParts
 
     private static void BuildPhaseBanner(GameEngine engine, GameObject screen, FontAsset font)
     {
-        Label label = AddLabel(engine, "PhaseText", screen, font, BannerFontSize, new Vector2(1600f, 200f), Middle, Middle, new Vector2(0f, 280f));
+        Label label = AddLabel(engine, "PhaseText", screen, font, BannerFontSize, new Vector2(1600f, 200f), Middle, Middle, new Vector2(0f, 160f));
         label.characterSpacing = 10f;
         label.gameObject.AddComponent<PhaseTextLogic>();
     }
