@@ -19,6 +19,12 @@ public sealed class GameManager : Behaviour
     /// <summary>The tutorial run is active; cleared for good once "tutorial" holds 1.</summary>
     public static bool tutorialMode = true;
 
+    /// <summary>
+    /// The tutorial run is not part of the game yet: until it is, no run is a tutorial run, so records and
+    /// spike rings work from the first run. The "tutorial" key is left alone for when the tutorial arrives.
+    /// </summary>
+    internal static bool tutorialAvailable;
+
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
 
@@ -111,7 +117,7 @@ public sealed class GameManager : Behaviour
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
-        if (Engine.Prefs.GetInt("tutorial", 0) >= 1)
+        if (!tutorialAvailable || Engine.Prefs.GetInt("tutorial", 0) >= 1)
         {
             tutorialMode = false;
         }
@@ -180,6 +186,7 @@ public sealed class GameManager : Behaviour
     internal static void ResetStatics()
     {
         tutorialMode = true;
+        tutorialAvailable = false;
         insideMainMenu = true;
         dailyLocked = true;
         playingDaily = false;

@@ -71,7 +71,7 @@ public sealed class GameManagerTests
     [Fact]
     public void FinishedTutorial_ClearsTutorialModeInEveryLaterScene()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(beforeLoad: _ => GameManager.tutorialAvailable = true);
         game.Step();
         Assert.True(GameManager.tutorialModeOn());
 
@@ -82,6 +82,16 @@ public sealed class GameManagerTests
 
         Assert.False(GameManager.tutorialModeOn());
         Assert.Equal(1, game.Engine.Prefs.GetInt("tutorial"));
+    }
+
+    [Fact]
+    public void WithoutATutorial_TheFirstRunIsANormalRun_AndTheKeyIsLeftAlone()
+    {
+        using var game = new GameHarness();
+        game.Step();
+
+        Assert.False(GameManager.tutorialModeOn());
+        Assert.False(game.Engine.Prefs.HasKey("tutorial"));
     }
 
     [Fact]
