@@ -1,13 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringbound.Engine.Rendering;
+using Ringbound.Engine.UI;
 using EngineColor = Ringbound.Engine.Color;
 
 namespace Ringbound.Bench;
 
 /// <summary>
 /// The benchmark frame drawn with raylib alone: textures uploaded once, sprites through DrawTexturePro under a
-/// 2D camera, particles moved in plain arrays, text with DrawText. The yardstick for the engine's overhead.
+/// 2D camera, particles moved in plain arrays, text with DrawTextEx in the labels' font. The yardstick for the
+/// engine's overhead.
 /// </summary>
 internal sealed unsafe class RenderBareLoop : IDisposable
 {
@@ -20,9 +22,14 @@ internal sealed unsafe class RenderBareLoop : IDisposable
     private int _alive;
     private float _cycle = float.MaxValue;
 
-    public RenderBareLoop(RenderBenchScene scene)
+    private readonly Font _font;
+
+    public RenderBareLoop(RenderBenchScene scene, FontAsset labelFont)
     {
         _scene = scene;
+        int[] codepoints = labelFont.codepoints.ToArray();
+        _font = Raylib.LoadFontEx(labelFont.path, FontLibrary.BaseSize, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         foreach (Sprite s in scene.Kinds)
         {
             _textures[s] = Upload(s.texture);
@@ -55,13 +62,14 @@ internal sealed unsafe class RenderBareLoop : IDisposable
         for (int i = 0; i < _scene.Labels.Length; i++)
         {
             Vector2 p = RenderBenchScene.LabelPosition(i);
-            Raylib.DrawText(_scene.Labels[i], (int)p.X, (int)p.Y, RenderBenchScene.FontSize, Color.White);
+            Raylib.DrawTextEx(_font, _scene.Labels[i], p, RenderBenchScene.FontSize, 0f, Color.White);
         }
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        Raylib.UnloadFont(_font);
         foreach (Texture2D t in _textures.Values)
         {
             Raylib.UnloadTexture(t);

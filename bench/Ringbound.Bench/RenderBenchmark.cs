@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Ringbound.Engine;
-using Ringbound.Engine.Backend;
 using Ringbound.Engine.Raylib;
 using Ringbound.Engine.Rendering;
+using Ringbound.Engine.UI;
 
 namespace Ringbound.Bench;
 
@@ -34,7 +34,7 @@ internal static class RenderBenchmark
         engine.LoadSceneImmediate("Render benchmark");
         engine.Time.targetFrameRate = 0;
         backend.SetTargetFrameRate(0);
-        using var bare = new RenderBareLoop(scene);
+        using var bare = new RenderBareLoop(scene, engine.UI.fonts.defaultFont);
 
         var engineTimes = new List<double>(FramesPerRound * Rounds);
         var bareTimes = new List<double>(FramesPerRound * Rounds);
@@ -85,7 +85,24 @@ internal static class RenderBenchmark
         ps.duration = RenderBenchScene.CycleSeconds;
         ps.SetBursts([new ParticleBurst(0f, RenderBenchScene.ParticleCount)]);
         ps.Play();
-        engine.Rendering.AddOverlay(new LabelOverlay(scene.Labels));
+        GameObject canvasObject = engine.CreateObject("Canvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(1280f, 720f);
+        for (int i = 0; i < scene.Labels.Length; i++)
+        {
+            Label label = engine.CreateObject("Label", canvasObject.transform).AddComponent<Label>();
+            label.text = scene.Labels[i];
+            label.fontSize = RenderBenchScene.FontSize;
+            label.alignment = TextAlignment.UpperLeft;
+            RectTransform rect = label.rectTransform;
+            rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+            rect.pivot = new Vector2(0f, 1f);
+            rect.sizeDelta = new Vector2(300f, 40f);
+            Vector2 p = RenderBenchScene.LabelPosition(i);
+            rect.anchoredPosition = new Vector2(p.X, -p.Y);
+            // Measuring loads the font now, between frames, as the bare loop's font is.
+            _ = label.preferredWidth;
+        }
     }
 
     private static void Measure(Action frame, int count, List<double>? into)
@@ -110,18 +127,5 @@ internal static class RenderBenchmark
         double[] sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length), 1, sorted.Length) - 1];
-    }
-
-    /// <summary>The 20 labels, drawn with raylib's built-in font in both variants.</summary>
-    private sealed class LabelOverlay(string[] labels) : IRenderOverlay
-    {
-        public void DrawOverlay(IGraphics graphics)
-        {
-            for (int i = 0; i < labels.Length; i++)
-            {
-                Vector2 p = RenderBenchScene.LabelPosition(i);
-                Raylib_cs.Raylib.DrawText(labels[i], (int)p.X, (int)p.Y, RenderBenchScene.FontSize, Raylib_cs.Color.White);
-            }
-        }
     }
 }

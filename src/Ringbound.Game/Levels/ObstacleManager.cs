@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Game.Core;
@@ -421,7 +422,7 @@ public sealed class ObstacleManager : Behaviour
         };
     }
 
-    private bool TryTakeObstacle([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Obstacle? obstacle)
+    private bool TryTakeObstacle([NotNullWhen(true)] out Obstacle? obstacle)
     {
         obstacle = null;
         ObjectPool? pool = PoolManager.obstaclePool;

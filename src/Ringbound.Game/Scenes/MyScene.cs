@@ -110,26 +110,26 @@ public static class MyScene
         player.invinciblePS = invincible.AddComponent<ParticleSystem>();
     }
 
-    /// <summary>A ring of sparks thrown out once as the character appears.</summary>
+    /// <summary>A ring of sparks thrown out once as the character appears; large, as the view starts far out.</summary>
     private static ParticleSystem BuildSpawnParticles(GameEngine engine, GameObject player)
     {
         GameObject obj = engine.CreateObject("SpawnPS", player.transform);
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.particleSprite = CharacterArt.Spark;
         ps.shapeRadius = 0.35f;
-        ps.startLifetime = 0.6f;
+        ps.startLifetime = 0.7f;
         ps.startLifetimeVariation = 0.2f;
-        ps.startSpeed = 5f;
-        ps.startSpeedVariation = 2f;
-        ps.startSize = 0.22f;
-        ps.startSizeVariation = 0.08f;
-        ps.endSizeScale = 0.2f;
+        ps.startSpeed = 9f;
+        ps.startSpeedVariation = 3f;
+        ps.startSize = 1.2f;
+        ps.startSizeVariation = 0.2f;
+        ps.endSizeScale = 0.4f;
         ps.startColor = Color.white;
         ps.duration = 0.6f;
         ps.loop = false;
         ps.rateOverTime = 0f;
         ps.useUnscaledTime = true;
-        ps.SetBursts([new ParticleBurst(0f, 24)]);
+        ps.SetBursts([new ParticleBurst(0f, 30)]);
         ps.sortingLayerName = SortingLayers.Effects;
         return ps;
     }

@@ -25,12 +25,16 @@ internal static class RunKit
 
     public static ObstacleManager Generator(this GameHarness game) => game.Get<ObstacleManager>("Main");
 
-    /// <summary>Runs frames with the character held at a height and at rest, so that it neither dies nor bounces.</summary>
-    public static void Hover(this GameHarness game, int frames = 1, float height = 12f)
+    /// <summary>
+    /// Runs frames with the character held at a height and at rest, so that it neither dies nor bounces; by
+    /// default at its start height, which is above the floor of either mode.
+    /// </summary>
+    public static void Hover(this GameHarness game, int frames = 1, float? height = null)
     {
+        float h = height ?? (GameManager.playingDaily ? 32f : 12f);
         for (int i = 0; i < frames; i++)
         {
-            game.Player.jumpModifier = height;
+            game.Player.jumpModifier = h;
             game.Player.jumpVel = 0f;
             game.Step();
         }
