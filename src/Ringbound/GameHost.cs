@@ -5,6 +5,7 @@ using Ringbound.Engine.Raylib;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Scenes;
+using Ringbound.Game.Services;
 using Ringbound.Showcase;
 
 namespace Ringbound;
@@ -30,15 +31,17 @@ internal static class GameHost
         // The bot's runs repeat only on fixed frame times, so with it the window too steps 1/60 s per frame.
         double? frameTime = options.FrameTime ?? (backend.IsHeadless || options.BotSeed != null ? 1.0 / 60.0 : null);
 
+        string dataDirectory = options.DataDirectory ?? UserDirectories.DataDirectory(environment);
         using var engine = new GameEngine(new EngineOptions
         {
             Backend = backend,
             Seed = options.Seed,
-            DataDirectory = options.DataDirectory ?? UserDirectories.DataDirectory(environment),
+            DataDirectory = dataDirectory,
             LogFile = UserDirectories.LogFile(environment),
             EnvironmentVariables = environment,
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
+        TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
         if (options.TracePath != null && !TryStartTrace(options.TracePath, engine))
         {
             return 1;
