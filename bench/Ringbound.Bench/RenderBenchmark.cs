@@ -40,9 +40,12 @@ internal static class RenderBenchmark
         var bareTimes = new List<double>(FramesPerRound * Rounds);
         Measure(() => engine.Tick(FrameTime), WarmupFrames, null);
         Measure(() => bare.Frame(FrameTime), WarmupFrames, null);
+        long engineBytes = 0;
         for (int round = 0; round < Rounds; round++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Measure(() => engine.Tick(FrameTime), FramesPerRound, engineTimes);
+            engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Measure(() => bare.Frame(FrameTime), FramesPerRound, bareTimes);
         }
         double engineMedian = Median(engineTimes);
@@ -50,7 +53,7 @@ internal static class RenderBenchmark
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render: {RenderBenchScene.SpriteCount} sprites, {RenderBenchScene.LabelCount} labels, {RenderBenchScene.ParticleCount} particles, {backend.ScreenWidth} × {backend.ScreenHeight}, {Rounds} × {FramesPerRound} frames each"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  engine: median {engineMedian * 1000:0.000} ms, 99th percentile {Percentile(engineTimes, 0.99) * 1000:0.000} ms ({engine.Rendering.drawnCount} renderers drawn)"));
+            $"  engine: median {engineMedian * 1000:0.000} ms, 99th percentile {Percentile(engineTimes, 0.99) * 1000:0.000} ms, {Math.Max(0, engineBytes) / (double)(Rounds * FramesPerRound):0} bytes allocated per frame"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  bare raylib: median {bareMedian * 1000:0.000} ms, 99th percentile {Percentile(bareTimes, 0.99) * 1000:0.000} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio engine / bare (medians): {engineMedian / bareMedian:0.00}"));

@@ -25,6 +25,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Texture2D> _textures = new() { default };
     private readonly List<bool> _repeat = new() { false };
     private readonly Stack<int> _freeSlots = new();
+
+    /// <summary>Textures first uploaded while a frame was being drawn, created again once it is presented.</summary>
+    private readonly List<EngineTexture> _madeInFrame = new();
     private RenderTexture2D _scene;
     private RenderTexture2D _accumulated;
     private bool _blurPrimed;
@@ -32,9 +35,6 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private float _blurAmount;
     private float _pixelsPerUnit = 1f;
     private bool _inFrame;
-
-    /// <summary>Textures first uploaded while a frame was being drawn, created again once it is presented.</summary>
-    private readonly List<EngineTexture> _madeInFrame = new();
 
     /// <summary>Draw the frame rate in the top-left corner (F3).</summary>
     public bool ShowFrameRate { get; set; }
@@ -246,7 +246,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public void ReleaseTexture(EngineTexture texture)
     {
         int slot = texture.backendId;
-        if (slot <= 0 || slot >= _textures.Count || _textures[slot].Id == 0)
+        if (texture.backendOwner != this || slot <= 0 || slot >= _textures.Count || _textures[slot].Id == 0)
         {
             return;
         }
@@ -277,6 +277,12 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         if (texture == null)
         {
             return Rlgl.GetTextureIdDefault();
+        }
+        if (texture.backendOwner != this)
+        {
+            // Uploaded by another window's graphics (or never): its id means nothing here.
+            texture.backendOwner = this;
+            texture.backendId = 0;
         }
         int slot = texture.backendId;
         if (slot <= 0 || slot >= _textures.Count || texture.uploadedVersion != texture.version || _textures[slot].Id == 0)

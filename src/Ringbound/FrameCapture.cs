@@ -15,6 +15,7 @@ internal sealed class FrameCapture
     private readonly Action<Image> _save;
     private int _count;
     private bool _requested;
+    private bool _failed;
 
     public FrameCapture(GameEngine engine, string path, int? frames)
     {
@@ -41,19 +42,16 @@ internal sealed class FrameCapture
         }
     }
 
-    /// <summary>After the run: draws one more frame to capture when the last one was not captured.</summary>
+    /// <summary>After the run: draws one more frame to capture when the last one was not captured; true once saved.</summary>
     public bool Finish()
     {
-        if (!_requested || !Saved)
+        if (!Saved && !_failed)
         {
             if (!_requested)
             {
                 Request();
             }
-            if (!Saved)
-            {
-                _engine.Tick(1.0 / 60.0);
-            }
+            _engine.Tick(1.0 / 60.0);
         }
         return Saved;
     }
@@ -74,6 +72,7 @@ internal sealed class FrameCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            _failed = true;
             _engine.Log.Error($"cannot write the screenshot {_path}: {e.Message}");
         }
     }

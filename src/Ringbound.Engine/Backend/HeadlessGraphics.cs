@@ -78,7 +78,9 @@ public sealed class HeadlessGraphics : IGraphics
         return image;
     }
 
-    public void ReleaseTexture(Texture texture) => texture.uploadedVersion = 0;
+    public void ReleaseTexture(Texture texture)
+    {
+    }
 
     private void Record(Texture? texture, Color tint, int vertices, Vector2 centre)
     {

@@ -35,7 +35,7 @@ public sealed class LineRenderer : Renderer
 
     public float endWidth { get; set; } = 0.1f;
 
-    /// <summary>Sets both widths.</summary>
+    /// <summary>Sets both widths at once; reads the start width.</summary>
     public float widthMultiplier
     {
         get => startWidth;

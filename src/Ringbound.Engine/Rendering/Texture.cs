@@ -46,6 +46,9 @@ public sealed class Texture
     /// <summary>The backend's id of its uploaded copy; 0 before the first upload.</summary>
     internal int backendId;
 
+    /// <summary>The graphics instance that <see cref="backendId"/> belongs to.</summary>
+    internal object? backendOwner;
+
     /// <summary>The <see cref="version"/> that the backend's copy holds.</summary>
     internal int uploadedVersion;
 

@@ -6,8 +6,9 @@ namespace Ringbound.Showcase;
 
 /// <summary>
 /// A still life of what the engine draws: procedural sprites of several shapes and colours, solid and dotted
-/// lines, a trail, a particle burst and a line of text in each script. The visual check in CI photographs it,
-/// so the places and colours in <see cref="Probes"/> must stay in step with the scene.
+/// lines, a trail, a particle burst and a line of text in each script. The visual check in CI photographs it and
+/// samples the top row of shapes and the background (tests/Ringbound.Engine.Tests/Rendering/ShowcaseScreenshotTests.cs):
+/// keep the two in step.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -17,19 +18,6 @@ public static class ShowcaseScene
     public const float OrthographicSize = 5f;
 
     public static readonly Color Background = new(0.1f, 0.12f, 0.2f);
-
-    /// <summary>World points the visual check samples, with the colour expected there.</summary>
-    public static readonly (Vector2 world, Color color, string what)[] Probes =
-    [
-        (new Vector2(-7f, 2.5f), new Color(0.9f, 0.15f, 0.15f), "red disc"),
-        (new Vector2(-4.5f, 2.5f), new Color(0.2f, 0.8f, 0.3f), "green rounded square"),
-        (new Vector2(-2f, 2.3f), new Color(0.2f, 0.4f, 0.95f), "blue rounded triangle"),
-        (new Vector2(0.5f + 0.7f, 2.5f), new Color(1f, 0.85f, 0.1f), "yellow ring's band"),
-        (new Vector2(3f, 3.1f), Color.white, "white cap of the black square"),
-        (new Vector2(3f, 2.1f), Color.black, "black square under its cap"),
-        (new Vector2(0.5f, 2.5f), Background, "background inside the ring"),
-        (new Vector2(8.5f, -4.8f), Background, "background in the bottom-right corner"),
-    ];
 
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
 
@@ -46,10 +34,10 @@ public static class ShowcaseScene
 
         AddPattern(engine);
 
-        AddSprite(engine, "Disc", SpriteShapes.Circle(1.6f), new Vector2(-7f, 2.5f), Probes[0].color, 0f);
-        AddSprite(engine, "Rounded square", SpriteShapes.RoundedRect(new Vector2(1.6f, 1.6f), 0.3f), new Vector2(-4.5f, 2.5f), Probes[1].color, 0f);
-        AddSprite(engine, "Rounded triangle", SpriteShapes.RoundedTriangle(2f, 0.15f), new Vector2(-2f, 2.5f), Probes[2].color, 0f);
-        AddSprite(engine, "Ring", SpriteShapes.Ring(1.8f, 0.4f), new Vector2(0.5f, 2.5f), Probes[3].color, 0f);
+        AddSprite(engine, "Disc", SpriteShapes.Circle(1.6f), new Vector2(-7f, 2.5f), new Color(0.9f, 0.15f, 0.15f), 0f);
+        AddSprite(engine, "Rounded square", SpriteShapes.RoundedRect(new Vector2(1.6f, 1.6f), 0.3f), new Vector2(-4.5f, 2.5f), new Color(0.2f, 0.8f, 0.3f), 0f);
+        AddSprite(engine, "Rounded triangle", SpriteShapes.RoundedTriangle(2f, 0.15f), new Vector2(-2f, 2.5f), new Color(0.2f, 0.4f, 0.95f), 0f);
+        AddSprite(engine, "Ring", SpriteShapes.Ring(1.8f, 0.4f), new Vector2(0.5f, 2.5f), new Color(1f, 0.85f, 0.1f), 0f);
         AddSprite(engine, "Capped square", CappedSquare(1.6f), new Vector2(3f, 2.5f), Color.white, 0f);
         AddSprite(engine, "Star", Star(0.85f, 0.4f), new Vector2(5.5f, 2.5f), new Color(0.85f, 0.3f, 0.9f), 12f);
         SpriteRenderer behind = AddSprite(engine, "Behind", SpriteShapes.Circle(1.2f), new Vector2(7.6f, 2.2f), new Color(0.3f, 0.9f, 0.9f), 0f);
