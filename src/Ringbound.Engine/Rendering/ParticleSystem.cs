@@ -9,7 +9,9 @@ namespace Ringbound.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private Particle[] _particles = new Particle[1000];
+    // The pool is made at the first emission: a scene holds many systems that never emit, and each load makes them anew.
+    private Particle[] _particles = [];
+    private int _maxParticles = 1000;
     private ParticleBurst[] _bursts = new ParticleBurst[8];
     private int _burstCount;
     private int _nextBurst;
@@ -91,16 +93,17 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Size of the fixed pool; emissions beyond it are dropped. Changing it clears the particles.</summary>
     public int maxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             if (value < 1)
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A particle system holds at least one particle.");
             }
-            if (value != _particles.Length)
+            if (value != _maxParticles)
             {
-                _particles = new Particle[value];
+                _maxParticles = value;
+                _particles = [];
                 _alive = 0;
             }
         }
@@ -193,6 +196,10 @@ public sealed class ParticleSystem : Renderer
         float arc = (shape == ParticleShape.Arc ? Math.Clamp(arcDegrees, 0f, 360f) : 360f) * Mathf.Deg2Rad;
         float thickness = Math.Clamp(radiusThickness, 0f, 1f);
         float inner = (1f - thickness) * (1f - thickness);
+        if (_particles.Length != _maxParticles)
+        {
+            _particles = new Particle[_maxParticles];
+        }
         for (int i = 0; i < count && _alive < _particles.Length; i++)
         {
             float theta = random.Range(0f, arc);

@@ -88,43 +88,58 @@ public sealed class EventBus : Behaviour
     }
 
     /// <summary>
-    /// Listeners of one class as an array replaced on every change (copy on write): changes are rare,
-    /// raises are frequent and allocate nothing, and a delivery keeps walking the array it started with.
+    /// Listeners of one class in a growable array. A delivery walks the array and count it started with:
+    /// an add appends past that count, and a removal during a delivery works on a copy, so the delivery in
+    /// progress is never disturbed and a raise allocates nothing.
     /// </summary>
     private sealed class ListenerList<T> : ListenerList where T : GameEvent
     {
-        private Action<T>[] _items = [];
+        private Action<T>[] _items = new Action<T>[4];
+        private int _count;
+        private int _delivering;
 
-        public override int Count => _items.Length;
+        public override int Count => _count;
 
         public void Add(Action<T> listener)
         {
-            var next = new Action<T>[_items.Length + 1];
-            Array.Copy(_items, next, _items.Length);
-            next[^1] = listener;
-            _items = next;
+            if (_count == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+            }
+            _items[_count++] = listener;
         }
 
         public void Remove(Action<T> listener)
         {
-            int index = Array.IndexOf(_items, listener);
+            int index = Array.IndexOf(_items, listener, 0, _count);
             if (index < 0)
             {
                 return;
             }
-            var next = new Action<T>[_items.Length - 1];
-            Array.Copy(_items, 0, next, 0, index);
-            Array.Copy(_items, index + 1, next, index, next.Length - index);
-            _items = next;
+            if (_delivering > 0)
+            {
+                _items = (Action<T>[])_items.Clone();
+            }
+            Array.Copy(_items, index + 1, _items, index, _count - index - 1);
+            _items[--_count] = null!;
         }
 
         public override void Deliver(GameEvent e)
         {
             var typed = (T)e;
             Action<T>[] items = _items;
-            for (int i = 0; i < items.Length; i++)
+            int count = _count;
+            _delivering++;
+            try
             {
-                items[i](typed);
+                for (int i = 0; i < count; i++)
+                {
+                    items[i](typed);
+                }
+            }
+            finally
+            {
+                _delivering--;
             }
         }
     }
