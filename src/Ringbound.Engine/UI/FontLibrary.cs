@@ -64,6 +64,19 @@ public sealed class FontLibrary
         return asset;
     }
 
+    /// <summary>
+    /// Loads an asset and its fallback now. Labels call it when they are enabled, which is never inside the
+    /// draw pass: a font atlas made while a frame is drawn samples slowly on some drivers for its whole life.
+    /// </summary>
+    internal void Preload(FontAsset asset)
+    {
+        Resolve(asset);
+        if (asset.fallback != null)
+        {
+            Resolve(asset.fallback);
+        }
+    }
+
     /// <summary>The backend handle to draw an asset with, loading it on first use; -1 when it cannot be loaded.</summary>
     internal int Resolve(FontAsset asset)
     {

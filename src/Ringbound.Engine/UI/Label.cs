@@ -45,6 +45,10 @@ public sealed class Label : Graphic
             {
                 _font = value;
                 _layout.Invalidate();
+                if (value != null && isActiveAndEnabled)
+                {
+                    Engine.UI.fonts.Preload(value);
+                }
             }
         }
     }
@@ -120,6 +124,12 @@ public sealed class Label : Graphic
 
     /// <summary>Number of lines after wrapping.</summary>
     public int lineCount => EnsureLayout(WrapWidth()).lineCount;
+
+    protected override void OnEnable()
+    {
+        FontLibrary fonts = Engine.UI.fonts;
+        fonts.Preload(_font ?? fonts.defaultFont);
+    }
 
     internal override void Draw(UISystem ui, in Matrix3x2 toScreen, in Bounds2D rect, float alpha)
     {
