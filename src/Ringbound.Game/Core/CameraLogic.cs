@@ -118,7 +118,9 @@ public sealed class CameraLogic : Behaviour
             zoomVel = MathF.Max(0f, zoomVel - 0.00033f * Time.deltaTime * 60f);
             size -= adjust(zoomVel);
         }
-        float widening = MathF.Min(HeightOfPlayer() * 0.34f, adjust(MAX_ZOOM));
+        // The widening is capped in shorter-side units and converted once: capping at adjust(9) and then
+        // adjusting again would widen a portrait view to about 28 units instead of its largest widening of 16.
+        float widening = MathF.Min(HeightOfPlayer() * 0.34f, MAX_ZOOM);
         if (!zoomOut)
         {
             targetOrtho = getZoom() + adjust(widening);

@@ -19,6 +19,28 @@ public sealed class CameraTests
         Assert.Equal(widest, game.Camera.adjust(CameraLogic.MAX_ZOOM), 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 6.5f + 9f)]
+    [InlineData(1080, 1920, (6.5f + 9f) * 1920f / 1080f)]
+    public void EndlessView_HighUp_WidensAtMostByTheLargestWidening(int width, int height, float widestSize)
+    {
+        using var game = new GameHarness(width: width, height: height);
+        game.Step();
+        game.ClearPlayfield();
+        Camera camera = game.Get<Camera>("Main Camera");
+
+        game.StepUntil(() =>
+        {
+            game.Player.jumpModifier = 60f;
+            game.Player.jumpVel = 0f;
+            return !game.Camera.initialZoomIn;
+        }, 400);
+        game.Player.jumpVel = 0f;
+        game.Step();
+
+        Assert.Equal(widestSize, camera.orthographicSize, 2);
+    }
+
     [Fact]
     public void EndlessStart_EasesFrom50ToTheTargetThenTracksItExactly()
     {
@@ -72,7 +94,7 @@ public sealed class CameraTests
     [InlineData(20f, true)]
     [InlineData(32f, true)]
     [InlineData(60f, false)]
-    public void DailyView_RidesNineUnitsInsideTheCharacterButNoNearerThan27ThenFiveAhead(float height, bool clamped)
+    public void DailyView_SizesByHeightAndRidesNineUnitsInsideTheCharacterButNoNearerThan27ThenFiveAhead(float height, bool clamped)
     {
         using var game = new GameHarness(beforeLoad: _ => GameManager.playingDaily = true);
         game.Step();
@@ -81,8 +103,11 @@ public sealed class CameraTests
         game.Player.jumpVel = 0f;
         game.Player.playerAngle = 30f;
         game.Player.playerAngleVel = 0f;
+        game.Camera.initialZoomIn = false;
 
         game.Step();
+
+        Assert.Equal(16.5f + (height - 15f) * 6f / 23f, game.Get<Camera>("Main Camera").orthographicSize, 4);
 
         Vector2 p = game.Player.actualPlayerPos;
         var v = new Vector3(p, -10f);
@@ -101,6 +126,24 @@ public sealed class CameraTests
         Assert.Equal(expected.Y, cam.Y, 3);
         Assert.Equal(expected.Z, cam.Z, 3);
         Assert.True(cam.Length() >= 27f);
+    }
+
+    [Theory]
+    [InlineData(false, 40f, 0.045f)]
+    [InlineData(true, 10f, 0.045f)]
+    [InlineData(true, 25f, 0.0675f)]
+    [InlineData(true, 40f, 0.09f)]
+    public void DailyDeath_ClosesInFasterTheHigherTheCharacterDied(bool daily, float height, float zoomVel)
+    {
+        using var game = new GameHarness(beforeLoad: _ => GameManager.playingDaily = daily);
+        game.Step();
+        game.ClearPlayfield();
+        game.Player.jumpModifier = height;
+
+        EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
+
+        Assert.True(game.Camera.zoomOut);
+        Assert.Equal(zoomVel, game.Camera.zoomVel, 5);
     }
 
     [Fact]
