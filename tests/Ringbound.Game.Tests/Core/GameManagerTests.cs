@@ -2,6 +2,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Core;
 
@@ -76,6 +77,7 @@ public sealed class GameManagerTests
         Assert.True(GameManager.tutorialModeOn());
 
         GameManager.tutorialFinished();
+        Assert.True(game.Find("PauseButton").activeSelf);
         GameManager.tutorialMode = true;
         game.Engine.Scenes.LoadScene("MyScene");
         game.Step(2);
@@ -97,7 +99,7 @@ public sealed class GameManagerTests
     [Fact]
     public void MenuWithoutARunRequested_LeavesThePlayfieldBareAndTheCharacterHidden()
     {
-        using var game = new GameHarness(beforeLoad: _ => Ringbound.Game.UI.MainMenuLogic.startRunWithoutMenu = false);
+        using var game = new GameHarness(beforeLoad: _ => MainMenuLogic.startRunWithoutMenu = false);
         game.Step(90);
 
         Assert.True(GameManager.inMainMenu());
@@ -106,6 +108,49 @@ public sealed class GameManagerTests
         Assert.Equal(12f, game.Player.jumpModifier);
         Assert.Equal(16f, game.Get<Camera>("Main Camera").orthographicSize);
         Assert.False(game.Get<CameraMotionBlur>("Main Camera").enabled);
+    }
+
+    [Theory]
+    [InlineData(1.6f, false, false)]
+    [InlineData(1.7f, true, false)]
+    [InlineData(2.1f, true, false)]
+    [InlineData(2.2f, true, true)]
+    public void DeviceScore_DropsThePatternBelow17AndTheMotionBlurBelow22(float score, bool pattern, bool blur)
+    {
+        using var game = new GameHarness(beforeLoad: _ =>
+        {
+            GameManager.deviceScore = score;
+            MainMenuLogic.startRunWithoutMenu = false;
+        });
+
+        game.Step();
+
+        Assert.Equal(pattern, game.Find("BackgroundQuadPattern").activeSelf);
+        Assert.Equal(blur, game.Get<CameraMotionBlur>("Main Camera").enabled);
+        Assert.Equal(blur, GameManager.useMotionBlur());
+    }
+
+    [Fact]
+    public void MenuStart_RestoresTheTimeScaleAndRereadsTheSettingsOnEveryLoad()
+    {
+        using var game = new GameHarness(beforeLoad: e => e.Prefs.SetInt("sound", 0));
+        game.Step();
+        Assert.False(MainMenuLogic.soundEnabled);
+        Assert.True(MainMenuLogic.musicEnabled);
+        Assert.False(MainMenuLogic.firstLaunch);
+
+        // A return to the menu from a paused run loads the scene without touching the time scale.
+        game.Engine.Prefs.SetInt("sound", 1);
+        game.Engine.Prefs.SetInt("music", 0);
+        GameController.Instance.IsMainMenu = true;
+        game.Engine.Time.timeScale = 0f;
+        game.Engine.Scenes.LoadScene("MyScene");
+        game.Step(2);
+
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+        Assert.True(MainMenuLogic.soundEnabled);
+        Assert.False(MainMenuLogic.musicEnabled);
+        Assert.False(GameController.Instance.IsMainMenu);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbound.Engine;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
@@ -185,6 +186,158 @@ public sealed class PlayerCollisionTests : IDisposable
 
         Assert.True(Player.checkTubeCollision(below.transform));
         Assert.False(Player.checkTubeCollision(above.transform));
+    }
+
+    [Theory]
+    [InlineData(2.5f, -0.2f, new[] { true, false }, false)]
+    [InlineData(2.5f, 0.2f, new[] { true }, false)]
+    [InlineData(-2.5f, -0.2f, new bool[0], true)]
+    public void Tube_WhitePartIsSurvivedAndBouncesOnlyWhenFalling_ItsBlackEndKills(float offset, float jumpVel, bool[] expectedHits, bool fatal)
+    {
+        _game.Hover(1, 8f);
+        Obstacle tube = _game.PlaceBesideCharacter(offset, SpawnParam.ObstacleType.TUBE);
+        tube.transform.localScale = Vector3.One;
+        List<HitObstacleEvent> hits = _game.Record<HitObstacleEvent>();
+        Player.jumpModifier = 8f;
+        Player.jumpVel = jumpVel;
+
+        Player.OnContactEntered(tube.gameObject);
+
+        Assert.Equal(expectedHits, hits.Select(h => h.hitSuperBlack));
+        Assert.Equal(fatal, Player.pausePlayerMovement);
+        Assert.Equal(fatal, tube.gameObject.activeSelf);
+        if (!fatal)
+        {
+            Assert.Equal(1, Player.score);
+            Assert.True(Player.jumpVel > 0f, "A tube's white part throws a falling character outward and leaves a rising one rising.");
+        }
+    }
+
+    [Theory]
+    [InlineData("mushroom")]
+    [InlineData("megaJump")]
+    [InlineData("blast")]
+    [InlineData("thunderbolt")]
+    public void AllBlackObstacle_IsSurvivedWhenShieldedOrUnderTheThunderbolt(string protection)
+    {
+        _game.Hover(1, 8f);
+        Obstacle spike = _game.PlaceBesideCharacter(-0.6f, SpawnParam.ObstacleType.TRIANGLE, allBlack: true);
+        switch (protection)
+        {
+            case "mushroom": Player.mushroomActive = true; break;
+            case "megaJump": Player.megaJumping = true; break;
+            case "blast": Player.blastedNoCollision = true; break;
+            default: Player.thunderbolt = 1.05f; break;
+        }
+        Falling();
+
+        Player.OnContactEntered(spike.gameObject);
+
+        Assert.False(Player.pausePlayerMovement);
+        Assert.False(spike.gameObject.activeSelf);
+        // Only a fatal touch that the thunderbolt itself absorbed above 1.1 would use it up.
+        Assert.Equal(protection == "thunderbolt" ? 1.05f : 1f, Player.thunderbolt);
+        _game.Step(4);
+        Assert.False(Player.playerDied);
+    }
+
+    [Fact]
+    public void WhiteObstacle_WhileBlastingInAnEndlessRun_AddsToTheComboInsteadOfBouncing()
+    {
+        _game.Hover(1, 8f);
+        Obstacle white = _game.PlaceBesideCharacter(-0.6f, SpawnParam.ObstacleType.CIRCLE, superBlack: false);
+        List<HitObstacleEvent> hits = _game.Record<HitObstacleEvent>();
+        List<AddedComboEvent> combos = _game.Record<AddedComboEvent>();
+        Player.isBlasting = true;
+        Player.comboMultiplier = 3;
+
+        Player.OnContactEntered(white.gameObject);
+
+        Assert.Equal(1, Player.score);
+        Assert.Empty(hits);
+        AddedComboEvent combo = Assert.Single(combos);
+        Assert.Equal(4, combo.combo);
+        Assert.Equal(0, combo.jumpCombo);
+        Assert.Equal(Player.transform.position, combo.pos);
+        Assert.Equal(0f, Player.yScaleTest);
+    }
+
+    [Theory]
+    [InlineData(0.6f, new[] { true, false }, false)]
+    [InlineData(-0.6f, new bool[0], true)]
+    public void DailyBlackSquare_WhitePartBounces_ItsBlackEndKills(float offset, bool[] expectedHits, bool fatal)
+    {
+        _game.Hover(1, 8f);
+        Obstacle square = _game.PlaceBesideCharacter(offset);
+        square.transform.localScale = Vector3.One;
+        GameManager.playingDaily = true;
+        List<HitObstacleEvent> hits = _game.Record<HitObstacleEvent>();
+        Falling();
+
+        Player.OnContactEntered(square.gameObject);
+
+        Assert.Equal(expectedHits, hits.Select(h => h.hitSuperBlack));
+        Assert.Equal(fatal, Player.pausePlayerMovement);
+    }
+
+    [Fact]
+    public void PickupTouch_SavesACharacterWhoseDeathIsPending()
+    {
+        _game.Hover(1, 8f);
+        Obstacle black = _game.PlaceBesideCharacter(-0.6f);
+        GameObject pickup = _game.Engine.CreateObject("TestPickup");
+        pickup.tag = Player.PickupTag;
+        Falling();
+
+        Player.OnContactEntered(black.gameObject);
+        Player.OnContactEntered(pickup);
+
+        Assert.False(Player.pausePlayerMovement);
+        Assert.Equal(Player.bounciness, Player.yScaleTest);
+        _game.Hover(5, 8f);
+        Assert.False(Player.playerDied);
+    }
+
+    [Fact]
+    public void Death_LeavesAWhiteRingWhereTheCharacterWas_AndGoesOnWithoutOneWhenThePoolIsEmpty()
+    {
+        _game.Hover(1, 8f);
+        Player.targetScale2 = 1.2f;
+        _game.Hover(1, 8f);
+        Vector3 at = Player.transform.position;
+        List<PlayerDiedEvent> deaths = _game.Record<PlayerDiedEvent>();
+
+        Player.setPlayerDead(false);
+
+        ExplosionSprite ring = Assert.Single(LiveRings());
+        Assert.Equal(at, ring.transform.position);
+        Assert.Equal((1.5f * 1.2f + 1f) * 0.5f, ring.originalSize, 5);
+        Assert.Equal(Color.white.WithAlpha(0.75f), ring.mColor);
+        Assert.False(Player.leftEye!.activeSelf || Player.rightEye!.activeSelf || Player.playerSpriteGO!.activeSelf);
+        Assert.Single(deaths);
+
+        EventBus.Instance.Raise(new EarnedExtraLife());
+        _game.Hover(40, 8f);
+        while (PoolManager.spriteExplosionPool!.TryTake(Vector3.Zero, Quaternion.Identity, false, out _))
+        {
+        }
+        Player.setPlayerDead(false);
+        Assert.True(Player.playerDied);
+        Assert.Equal(2, deaths.Count);
+    }
+
+    private static List<ExplosionSprite> LiveRings()
+    {
+        var live = new List<ExplosionSprite>();
+        ObjectPool pool = PoolManager.spriteExplosionPool!;
+        for (int i = 0; i < pool.size; i++)
+        {
+            if (pool[i].activeSelf)
+            {
+                live.Add(pool[i].GetComponent<ExplosionSprite>()!);
+            }
+        }
+        return live;
     }
 
     [Fact]
