@@ -9,17 +9,20 @@ namespace Ringbound.Engine.Raylib;
 public static class DisplayCheck
 {
     /// <summary>False with a one-line reason when no display server is reachable.</summary>
-    public static bool HasDisplay(out string reason)
+    public static bool HasDisplay(out string reason) => HasDisplay(Environment.GetEnvironmentVariable, out reason);
+
+    /// <summary>False with a one-line reason when no display server is reachable, reading the environment through <paramref name="environment"/>.</summary>
+    public static bool HasDisplay(Func<string, string?> environment, out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return true;
         }
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            reason = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
                 ? "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set)"
                 : "no X display found (DISPLAY is not set; the window needs X11 or XWayland)";
             return false;
@@ -42,7 +45,16 @@ public static class DisplayCheck
                 reason = "the X11 client library (libX11.so.6) is unusable";
                 return false;
             }
-            IntPtr connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
+            IntPtr connection;
+            try
+            {
+                connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
+            }
+            finally
+            {
+                Marshal.FreeCoTaskMem(name);
+            }
             if (connection == IntPtr.Zero)
             {
                 reason = $"the X display '{display}' cannot be opened";

@@ -39,6 +39,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool HasFocus => !_open || Raylib_cs.Raylib.IsWindowFocused();
 
+    /// <summary>A minimised window is the desktop's counterpart of an application the system sent to the background.</summary>
+    public bool IsPaused => _open && Raylib_cs.Raylib.IsWindowMinimized();
+
     public IGraphics Graphics => _graphics;
 
     public IAudioDevice Audio { get; }

@@ -30,10 +30,12 @@ public sealed class GameEngine : IDisposable
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _builtObjects = new();
+    private readonly List<Component> _builtComponents = new();
     private readonly bool _rethrow;
     private long _sequence;
     private int _building;
     private bool _hadFocus = true;
+    private bool _wasPaused;
     private bool _inFrame;
 
     public GameEngine(EngineOptions? options = null)
@@ -56,6 +58,7 @@ public sealed class GameEngine : IDisposable
         Prefs = new PreferenceStore(options.DataDirectory, Log);
         Application = new ApplicationServices(this, options.EnvironmentVariables, options.UrlOpener);
         _hadFocus = Backend.HasFocus;
+        _wasPaused = Backend.IsPaused;
     }
 
     /// <summary>The engine running on this thread (the last one created on it).</summary>
@@ -106,8 +109,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>
     /// Runs one frame. Order:
-    /// 1. input is read, focus changes are reported and audio advances by the real frame time;
-    /// 2. behaviours waiting to start are started;
+    /// 1. input is read, focus and pause changes are reported and audio advances by the real frame time;
+    /// 2. behaviours waiting to start are started (again before each physics step and before the per-frame steps,
+    ///    for those enabled in between, so that every behaviour starts before its own first step);
     /// 3. physics steps, as many as the accumulated scaled time asks, each: physics-step callbacks,
     ///    integration, trigger callbacks, routines waiting for the physics step;
     /// 4. per-frame steps;
@@ -131,7 +135,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
         try
         {
-            // 1. Input and focus.
+            // 1. Input, focus and pause.
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
             Backend.PollInput(Input);
@@ -371,7 +375,13 @@ public sealed class GameEngine : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
-        if (_building > 0 || !component.gameObject.activeInHierarchy)
+        if (_building > 0)
+        {
+            // Also those added to objects that outlive the old scene, which the built objects' wake-up does not reach.
+            _builtComponents.Add(component);
+            return;
+        }
+        if (!component.gameObject.activeInHierarchy)
         {
             return;
         }
@@ -563,6 +573,12 @@ public sealed class GameEngine : IDisposable
             _hadFocus = focus;
             SendApplicationEvent(focus: true, value: focus);
         }
+        bool paused = Backend.IsPaused;
+        if (paused != _wasPaused)
+        {
+            _wasPaused = paused;
+            SendApplicationEvent(focus: false, value: paused);
+        }
     }
 
     private void SendApplicationEvent(bool focus, bool value)
@@ -696,8 +712,8 @@ public sealed class GameEngine : IDisposable
                 DestroyObjectNow(o);
             }
         }
-        _destroyQueue.Clear();
-        _componentDestroyQueue.Clear();
+        // Destroys asked for by the old scene's destroyed steps (of persistent objects too) happen now.
+        ProcessDestroys();
 
         _building++;
         try
@@ -718,6 +734,15 @@ public sealed class GameEngine : IDisposable
             }
         }
         _builtObjects.Clear();
+        for (int i = 0; i < _builtComponents.Count; i++)
+        {
+            Component c = _builtComponents[i];
+            if (!c.destroyed && c.gameObject.activeInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+        _builtComponents.Clear();
         Scenes.activeSceneName = name;
         Scenes.loadCount++;
         Scenes.RaiseLoaded(name);

@@ -22,6 +22,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool HasFocus { get; set; } = true;
 
+    public bool IsPaused { get; set; }
+
     public IGraphics Graphics { get; } = new HeadlessGraphics();
 
     public IAudioDevice Audio { get; } = new HeadlessAudio();

@@ -26,6 +26,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>True while the window has the keyboard focus.</summary>
     bool HasFocus { get; }
 
+    /// <summary>True while the system keeps the application in the background (a minimised window); the engine reports changes as pause and resume.</summary>
+    bool IsPaused { get; }
+
     IGraphics Graphics { get; }
 
     IAudioDevice Audio { get; }

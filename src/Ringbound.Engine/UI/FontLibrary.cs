@@ -128,8 +128,8 @@ public sealed class FontLibrary
     {
         foreach (string token in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
         {
-            int value = int.Parse(token, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if (value < 0 || value > 0x10FFFF)
+            // A damaged list may hold digits past 32 bits; they are as unreadable as any other bad token.
+            if (!int.TryParse(token, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int value) || value < 0 || value > 0x10FFFF)
             {
                 throw new FormatException($"{token} is not a Unicode codepoint.");
             }

@@ -170,6 +170,33 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void SceneLoad_WakesComponentsItAddsToPersistentObjects_AndCarriesOutDestroysAskedForByTheOldScene()
+    {
+        var journal = new Recorder();
+        GameObject keeper = null!;
+        GameObject doomedKeeper = null!;
+        using var fx = new EngineFixture(engine =>
+        {
+            keeper = engine.CreateObject("Keeper");
+            engine.DontDestroyOnLoad(keeper);
+            doomedKeeper = engine.CreateObject("DoomedKeeper");
+            engine.DontDestroyOnLoad(doomedKeeper);
+            engine.CreateObject("Scenery").AddComponent<DestroysWhenDestroyed>().Target = doomedKeeper;
+        });
+        fx.Engine.Scenes.Register("Next", _ => Attach<RecordingBehaviour>(keeper, journal, "k"));
+
+        fx.Engine.Scenes.LoadScene("Next");
+        fx.Step();
+        Assert.Equal(new[] { "k:Awake", "k:OnEnable" }, journal.Take());
+        fx.Step();
+
+        Assert.Equal(new[] { "k:Start", "k:Update", "k:LateUpdate" }, journal.Take());
+        Assert.True(doomedKeeper.destroyed);
+        Assert.DoesNotContain(doomedKeeper, fx.Engine.Objects);
+        Assert.False(keeper.destroyed);
+    }
+
+    [Fact]
     public void Find_SeesActiveObjectsOnly_ByNameTagAndType()
     {
         using var fx = new EngineFixture(engine =>
@@ -209,6 +236,13 @@ public sealed class LifecycleTests
         public int Updates;
 
         protected override void Update() => Updates++;
+    }
+
+    private sealed class DestroysWhenDestroyed : Behaviour
+    {
+        public GameObject? Target;
+
+        protected override void OnDestroy() => Engine.Destroy(Target);
     }
 
     private sealed class SpawnOnFirstUpdate : Behaviour

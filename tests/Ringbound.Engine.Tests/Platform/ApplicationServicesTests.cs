@@ -117,6 +117,30 @@ public sealed class ApplicationServicesTests : IDisposable
         Assert.Equal([true, false], pauses);
     }
 
+    [Fact]
+    public void TheBackendGoingToTheBackground_IsReportedOnceAsPauseThenResume_ToEventAndComponents()
+    {
+        var pauses = new List<bool>();
+        _engine.Application.pauseChanged += pauses.Add;
+        PauseListener listener = _engine.CreateObject("Listener").AddComponent<PauseListener>();
+
+        _backend.IsPaused = true;
+        _engine.Tick(1 / 60.0);
+        _engine.Tick(1 / 60.0);
+        _backend.IsPaused = false;
+        _engine.Tick(1 / 60.0);
+
+        Assert.Equal([true, false], pauses);
+        Assert.Equal([true, false], listener.Pauses);
+    }
+
+    private sealed class PauseListener : Behaviour
+    {
+        public List<bool> Pauses { get; } = new();
+
+        protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
+    }
+
     private sealed class RecordingOpener : IUrlOpener
     {
         public List<string> Opened { get; } = new();

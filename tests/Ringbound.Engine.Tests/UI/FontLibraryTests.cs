@@ -104,6 +104,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(new[] { 0x41, 0x3042, 0x1F600 }, list);
         Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("110000", list));
         Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("zz", list));
+        Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("123456789", list));
     }
 
     private void WriteFont(string file, string codepoints)
