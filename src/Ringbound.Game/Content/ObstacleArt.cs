@@ -108,6 +108,34 @@ public static class ObstacleArt
     /// <summary>One particle of the explosion bursts.</summary>
     public static Sprite Particle => _particle.Value;
 
+    /// <summary>
+    /// Draws every sprite now, while a scene is being built: the first super-black tube or daily ring met
+    /// in play would otherwise stall its frame for tens of milliseconds.
+    /// </summary>
+    public static void DrawAll()
+    {
+        _ = WhiteCircle;
+        _ = circleObstacle;
+        _ = RoundSquare;
+        _ = RoundSquareAllBlack;
+        _ = RoundSquareBlackPart;
+        _ = RoundedTriangle;
+        _ = RoundedTriangle_allBlack;
+        _ = RoundedTriangleBlackPart;
+        _ = Tube;
+        _ = tubeAllBlack;
+        _ = TubeBlackPart;
+        _ = SpikedCenterLarge;
+        _ = ExplosionRing;
+        _ = Glow;
+        _ = ExtraPointsRing;
+        _ = ShortBlast;
+        _ = InnerCircle;
+        _ = InnerCircleRed;
+        _ = Spike;
+        _ = Particle;
+    }
+
     private static SdfShape SquareShape() => SdfShape.RoundedBox(Vector2.Zero, new Vector2(SquareSide), 0.2f);
 
     private static SdfShape TriangleShape() => SpriteShapes.TriangleShape(TriangleSide, 0.1f);

@@ -32,8 +32,8 @@ public sealed class ExplosionManager : Behaviour
 
     /// <summary>
     /// Explodes at a position. Combo (capped at 10) sets the size: above 5, bursts of 50 and 75 particles;
-    /// otherwise only the system's steady emission. A damaging explosion breaks, for points, every
-    /// super-black obstacle closer than <see cref="DAMAGE_RADIUS"/>.
+    /// otherwise no burst, only whatever steady emission the scene gave the system. A damaging explosion
+    /// breaks, for points, every super-black obstacle closer than <see cref="DAMAGE_RADIUS"/>.
     /// </summary>
     public static void createExplosion(Vector3 pos, int combo, bool doDamage)
     {

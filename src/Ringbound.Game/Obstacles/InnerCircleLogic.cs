@@ -50,7 +50,7 @@ public sealed class InnerCircleLogic : Behaviour
         {
             if (GetComponent<SpriteRenderer>() is SpriteRenderer renderer)
             {
-                renderer.sprite = ObstacleArt.SpikedCenterLarge;
+                renderer.sprite = SpriteManager.Instance?.SpikedCenterLarge ?? ObstacleArt.SpikedCenterLarge;
             }
             transform.localScale *= DailyScale;
         }

@@ -244,6 +244,8 @@ public sealed class Obstacle : Behaviour
             rotation = -localAngle;
         }
         transform.localAngleZ = rotation;
+        // The spin of a growing tube (or daily obstacle) turns on from here, not from its last use's rotation.
+        mRot = rotation;
         angle = p.spawnAngle;
         dist = p.distance;
 
@@ -632,14 +634,17 @@ public sealed class Obstacle : Behaviour
                 isGrowing = false;
             }
             transform.localScale = new Vector3(tempScale, tempScale, 1f);
-            if (sprite != null)
+            // A fading obstacle keeps the fade's opacity: giving it back its growth's would hold it on the
+            // playfield for good.
+            if (sprite != null && !readyForDelete)
             {
                 SetSpriteColor(sprite.color.WithAlpha(actualScale > 0f ? tempScale / actualScale : 1f));
             }
         }
-        else if (!daily)
+
+        // 7. Endless: colliders only near the character, from the frame the obstacle has grown.
+        if (!isGrowing && !daily)
         {
-            // 7. Endless: colliders only near the character.
             checkWithinPlayerRange();
         }
     }

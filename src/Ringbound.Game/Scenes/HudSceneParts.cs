@@ -40,7 +40,7 @@ public static class HudSceneParts
         FontAsset font = engine.UI.fonts.Get(FontLibrary.ExtendedASCII);
 
         Label score = BuildScore(engine, screen, font);
-        BuildStars(engine, screen, score);
+        BuildStars(engine, score);
         BuildMultiplierAnnouncement(engine, screen, font);
         BuildPhaseBanner(engine, screen, font);
         BuildNewBest(engine, screen, font, "NewHighScoreText", "NEW BEST SCORE!", 230f, usedForLeap: false);
@@ -71,11 +71,12 @@ public static class HudSceneParts
         return label;
     }
 
-    private static void BuildStars(GameEngine engine, GameObject screen, Label score)
+    private static void BuildStars(GameEngine engine, Label score)
     {
-        GameObject stars = engine.CreateObject("Stars", screen.transform);
+        // Hung under the score, so that they keep their distance from it when a tall screen lowers its rest height.
+        GameObject stars = engine.CreateObject("Stars", score.transform);
         RectTransform rect = stars.AddComponent<RectTransform>();
-        Place(rect, new Vector2(300f, 80f), Top, Top, new Vector2(0f, GUIScore.REST_Y - ScoreFontSize - 20f));
+        Place(rect, new Vector2(300f, 80f), Bottom, Top, new Vector2(0f, -20f));
         stars.AddComponent<CanvasGroup>();
         guistars logic = stars.AddComponent<guistars>();
         logic.score = score;

@@ -28,6 +28,7 @@ public static class ObstacleSceneParts
     public static void Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ObstacleArt.DrawAll();
         ObstacleLayers.Define(engine);
         int obstacleLayer = ObstacleLayers.ObstacleLayer(engine);
         // Obstacles never act on each other; sparing those pairs keeps the physics step cheap with 200 alive.

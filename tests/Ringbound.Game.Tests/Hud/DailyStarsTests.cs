@@ -1,3 +1,4 @@
+using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Services;
@@ -12,16 +13,30 @@ public sealed class DailyStarsTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    private GameHarness Start(bool daily, int medal)
+    private GameHarness Start(bool daily, int medal) => _game = RunKit.StartRun(beforeLoad: engine => Prepare(engine, daily, medal));
+
+    private static void Prepare(GameEngine engine, bool daily, int medal)
     {
-        _game = RunKit.StartRun(beforeLoad: engine =>
+        GameManager.playingDaily = daily;
+        Player.utcNow = static () => new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
+        TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
+        TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, medal);
+    }
+
+    /// <summary>Canvas units from the top of the score label down to the top of the stars, once the score has settled.</summary>
+    private static float StarsBelowScore(int width, int height)
+    {
+        using var game = new GameHarness(width: width, height: height, beforeLoad: engine =>
         {
-            GameManager.playingDaily = daily;
-            Player.utcNow = static () => new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, medal);
+            engine.Prefs.SetInt(PrefKeys.TUTORIAL, 1);
+            Prepare(engine, daily: true, medal: 1);
         });
-        return _game;
+        game.Player.dailyScore = 10f;
+        game.Hover(120, height: 40f);
+        Transform canvas = game.Find("Canvas").transform;
+        float scoreTop = canvas.InverseTransformPoint(game.Find("Score").transform.position).Y;
+        float starsTop = canvas.InverseTransformPoint(game.Find("Stars").transform.position).Y;
+        return scoreTop - starsTop;
     }
 
     [Fact]
@@ -64,5 +79,15 @@ public sealed class DailyStarsTests : IDisposable
 
         Assert.Equal(game.ScoreLabel().color.a, group.alpha, 4);
         Assert.True(group.alpha > 0.1f);
+    }
+
+    [Fact]
+    public void Stars_KeepTheirDistanceBelowTheScore_WhenATallScreenLowersIt()
+    {
+        float wide = StarsBelowScore(1280, 720);
+        float tall = StarsBelowScore(500, 1100);
+
+        Assert.True(wide > 200f, $"The stars should sit below the score's digits, not {wide} canvas units under its top.");
+        Assert.Equal(wide, tall, 2);
     }
 }

@@ -47,6 +47,26 @@ public sealed class ObstacleColliderTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void ObstacleFarFromTheCharacter_DropsItsColliderInTheFrameItBecomesSolid(bool superBlack)
+    {
+        using GameHarness game = ObstacleKit.StartRun();
+        Obstacle o = ObstacleKit.Spawn(ObstacleKit.At(180f, 10f, SpawnParam.ObstacleType.CIRCLE, superBlack, scale: 1.5f));
+        while (o.tempScale + 0.03f < o.actualScale)
+        {
+            game.Hover();
+        }
+        o.isVisibleByCamera = true;
+
+        game.Hover();
+
+        Assert.False(o.isGrowing);
+        Assert.False(o.isColliderEnabled);
+        Assert.False(o.ShapeFor(SpawnParam.ObstacleType.CIRCLE)!.collider!.enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void InvisibleObstacle_LosesItsCollider(bool superBlack)
     {
         using GameHarness game = ObstacleKit.StartRun();

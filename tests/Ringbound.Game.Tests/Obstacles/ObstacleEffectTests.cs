@@ -155,4 +155,17 @@ public sealed class ObstacleEffectTests
         game.Hover(120);
         Assert.Equal(1f, disc.transform.localScale.X, 3);
     }
+
+    [Fact]
+    public void CentreDisc_InADailyRun_WearsTheSpikedSpriteAtItsLargerSize_WithoutTheMultiplier()
+    {
+        using var game = new GameHarness(beforeLoad: _ => GameManager.playingDaily = true);
+        game.Step();
+        InnerCircleLogic disc = game.Get<InnerCircleLogic>("InnerCircle");
+
+        Assert.Equal("SpikedCenterLarge", disc.GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.Equal(3.1125f, disc.transform.localScale.X, 4);
+        EventBus.Instance.Raise(new CompletedLoopEvent(3));
+        Assert.NotEqual("x3", disc.multiplierText!.text);
+    }
 }

@@ -133,6 +133,30 @@ public sealed class ObstacleLifecycleTests
     }
 
     [Fact]
+    public void ObstacleLeavingWhileStillGrowing_FadesOutAndReturnsToThePool()
+    {
+        using GameHarness game = ObstacleKit.StartRun();
+        Obstacle o = ObstacleKit.Spawn(ObstacleKit.At(180f, 75f, SpawnParam.ObstacleType.SQUARE, superBlack: true, scale: 2f));
+        for (int i = 0; i < 20; i++)
+        {
+            o.isVisibleByCamera = true;
+            game.Hover();
+        }
+        Assert.True(o.isGrowing);
+
+        o.isVisibleByCamera = false;
+        int frames = 0;
+        while (o.gameObject.activeSelf && frames < 100)
+        {
+            game.Hover();
+            frames++;
+        }
+
+        // 0.85 per frame from the opacity it had grown to (0.3) falls below 0.05 on the 12th frame.
+        Assert.Equal(12, frames);
+    }
+
+    [Fact]
     public void EndlessRun_WithTheGenerator_RunsToItsEndWithoutFaults()
     {
         using GameHarness game = ObstacleKit.StartRun();

@@ -82,12 +82,59 @@ public sealed class ObstacleSpawnTests
 
         ObstacleManager.SetObstacleInactive(o.gameObject);
         o.gameObject.SetActive(true);
+        // In a daily run the grown obstacle keeps its collider wherever the character is.
+        GameManager.playingDaily = true;
         o.spawn(ObstacleKit.At(180f, 10f, SpawnParam.ObstacleType.SQUARE, superBlack: true, scale: 1f));
 
         Assert.Same(first, o.GetComponent<BoxCollider2D>());
         Assert.False(first.enabled);
+        game.Hover(5);
+        Assert.False(first.enabled);
         game.GrowFully(o);
         Assert.True(first.enabled);
+    }
+
+    [Fact]
+    public void SpawnOnAReusedObject_AllocatesNothing_EvenForTheFirstBlackTubeOrDailyRing()
+    {
+        using GameHarness game = ObstacleKit.StartRun();
+        Obstacle tube = ObstacleKit.Spawn(ObstacleKit.At(180f, 10f, SpawnParam.ObstacleType.TUBE));
+        Obstacle circle = ObstacleKit.Spawn(ObstacleKit.At(200f, 10f));
+        ObstacleManager.SetObstacleInactive(tube.gameObject);
+        ObstacleManager.SetObstacleInactive(circle.gameObject);
+        SpawnParam black = ObstacleKit.At(180f, 10f, SpawnParam.ObstacleType.TUBE, superBlack: true, scale: 1f);
+        SpawnParam ringed = ObstacleKit.At(200f, 30f);
+        ringed.forceWorthExtra = true;
+        tube.gameObject.SetActive(true);
+        circle.gameObject.SetActive(true);
+        GameManager.playingDaily = true;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tube.spawn(black);
+        circle.spawn(ringed);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(tube.blackPart!.enabled);
+        Assert.NotNull(circle.innerCircle);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ReusedTube_SpinsOnFromWhereItIsPlaced_NotFromItsLastRotation()
+    {
+        using GameHarness game = ObstacleKit.StartRun();
+        Obstacle o = ObstacleKit.Spawn(ObstacleKit.At(90f, 10f, SpawnParam.ObstacleType.TUBE, superBlack: true, scale: 1f));
+        game.GrowFully(o);
+        game.Hover(90);
+        ObstacleManager.SetObstacleInactive(o.gameObject);
+
+        o.gameObject.SetActive(true);
+        o.spawn(ObstacleKit.At(200f, 10f, SpawnParam.ObstacleType.TUBE, superBlack: true, scale: 1f));
+        game.Hover();
+
+        // One frame of the endless spin (60 degrees per second) from its placed rotation, −200 degrees.
+        Assert.Equal(-201f, o.mRot, 3);
+        Assert.Equal(159f, Mathf.Repeat(o.rb!.rotation, 360f), 3);
     }
 
     [Theory]
