@@ -68,9 +68,7 @@ public static class MyScene
         GameObject ring = engine.CreateObject("CirclePath");
         ring.transform.localScale = new Vector3(CirclePath.RADIUS * 2f, CirclePath.RADIUS * 2f, 1f);
         ring.AddComponent<CirclePath>();
-        SpriteRenderer sprite = ring.AddComponent<SpriteRenderer>();
-        sprite.sprite = CharacterArt.CirclePath;
-        sprite.sortingLayerName = SortingLayers.Default;
+        ring.AddSpriteRenderer(CharacterArt.CirclePath, SortingLayers.Default);
     }
 
     private static void BuildPlayer(GameEngine engine, CameraLogic cameraLogic)
@@ -86,9 +84,7 @@ public static class MyScene
         trigger.radius = CharacterArt.BallDiameter * 0.5f;
 
         GameObject body = engine.CreateObject("PlayerSprite", obj.transform);
-        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>();
-        bodySprite.sprite = CharacterArt.PlayerBall;
-        bodySprite.sortingLayerName = SortingLayers.Player;
+        SpriteRenderer bodySprite = body.AddSpriteRenderer(CharacterArt.PlayerBall, SortingLayers.Player);
         player.playerSpriteGO = body;
         player.playerSprite = bodySprite;
 
@@ -138,10 +134,7 @@ public static class MyScene
     {
         GameObject eye = engine.CreateObject(name, player.transform);
         eye.transform.localPosition = position;
-        SpriteRenderer sprite = eye.AddComponent<SpriteRenderer>();
-        sprite.sprite = CharacterArt.PlayerEye;
-        sprite.sortingLayerName = SortingLayers.Player;
-        sprite.sortingOrder = 1;
+        eye.AddSpriteRenderer(CharacterArt.PlayerEye, SortingLayers.Player, 1);
         return eye;
     }
 }

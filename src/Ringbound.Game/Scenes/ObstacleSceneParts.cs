@@ -62,9 +62,7 @@ public static class ObstacleSceneParts
     {
         obj.tag = "Obstacle";
         obj.layer = ObstacleLayers.ObstacleLayer(obj.Engine);
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sortingLayerName = SortingLayers.ObstacleLayer;
-        sprite.sprite = ObstacleArt.WhiteCircle;
+        obj.AddSpriteRenderer(ObstacleArt.WhiteCircle, SortingLayers.ObstacleLayer);
         Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         body.gravityScale = 0f;
@@ -83,9 +81,7 @@ public static class ObstacleSceneParts
 
     private static void BuildExplosionSprite(GameObject obj)
     {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = ObstacleArt.ExplosionRing;
-        sprite.sortingLayerName = SortingLayers.Effects;
+        obj.AddSpriteRenderer(ObstacleArt.ExplosionRing, SortingLayers.Effects);
         obj.AddComponent<ExplosionSprite>();
     }
 
@@ -112,24 +108,18 @@ public static class ObstacleSceneParts
 
     private static void BuildLight(GameObject obj)
     {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = ObstacleArt.Glow;
-        sprite.sortingLayerName = SortingLayers.Effects;
+        obj.AddSpriteRenderer(ObstacleArt.Glow, SortingLayers.Effects);
         obj.AddComponent<LightExplosion>();
     }
 
     private static void BuildExtraPointCircle(GameObject obj)
     {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = ObstacleArt.ExtraPointsRing;
-        sprite.sortingLayerName = SortingLayers.ObstacleLayer;
+        obj.AddSpriteRenderer(ObstacleArt.ExtraPointsRing, SortingLayers.ObstacleLayer);
     }
 
     private static void BuildSpike(GameObject obj)
     {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.sprite = ObstacleArt.Spike;
-        sprite.sortingLayerName = SortingLayers.Effects;
+        obj.AddSpriteRenderer(ObstacleArt.Spike, SortingLayers.Effects);
         Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Dynamic;
         body.gravityScale = 0f;
@@ -196,17 +186,11 @@ public static class ObstacleSceneParts
     private static void BuildInnerCircle(GameEngine engine)
     {
         GameObject disc = engine.CreateObject("InnerCircle");
-        SpriteRenderer sprite = disc.AddComponent<SpriteRenderer>();
-        sprite.sprite = ObstacleArt.InnerCircle;
-        sprite.sortingLayerName = SortingLayers.Default;
-        sprite.sortingOrder = 1;
+        disc.AddSpriteRenderer(ObstacleArt.InnerCircle, SortingLayers.Default, 1);
         InnerCircleLogic logic = disc.AddComponent<InnerCircleLogic>();
 
         GameObject red = engine.CreateObject("InnerCircleRed", disc.transform);
-        SpriteRenderer redSprite = red.AddComponent<SpriteRenderer>();
-        redSprite.sprite = ObstacleArt.InnerCircleRed;
-        redSprite.sortingLayerName = SortingLayers.Default;
-        redSprite.sortingOrder = 2;
+        SpriteRenderer redSprite = red.AddSpriteRenderer(ObstacleArt.InnerCircleRed, SortingLayers.Default, 2);
         redSprite.color = Color.white.WithAlpha(0f);
         red.AddComponent<InnerCircleRedLogic>().InnerCircle = disc;
 

@@ -66,9 +66,7 @@ public static class ShowcaseScene
 
         GameObject orbiter = engine.CreateObject("Trail ball");
         orbiter.AddComponent<Orbiter>();
-        SpriteRenderer ball = orbiter.AddComponent<SpriteRenderer>();
-        ball.sprite = SpriteShapes.Circle(0.4f);
-        ball.sortingLayerName = SortingLayers.Player;
+        orbiter.AddSpriteRenderer(SpriteShapes.Circle(0.4f), SortingLayers.Player);
         TrailRenderer trail = orbiter.AddComponent<TrailRenderer>();
         trail.time = 0.6f;
         trail.startWidth = 0.4f;
@@ -102,8 +100,7 @@ public static class ShowcaseScene
         GameObject obj = engine.CreateObject(name);
         obj.transform.position = new Vector3(position, 0f);
         obj.transform.angleZ = angle;
-        SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
+        SpriteRenderer r = obj.AddSpriteRenderer(sprite, SortingLayers.Default);
         r.color = color;
         return r;
     }
