@@ -42,7 +42,8 @@ internal static class GameHost
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
-        if (options.TracePath != null && !TryStartTrace(options.TracePath, engine))
+        bool tracing = options.TracePath != null;
+        if (tracing && !TryStartTrace(options.TracePath!, engine))
         {
             return 1;
         }
@@ -71,10 +72,15 @@ internal static class GameHost
         try
         {
             FrameCapture? capture = options.ScreenshotPath != null ? new FrameCapture(engine, options.ScreenshotPath, frames) : null;
-            engine.Run(frames, frameTime, capture == null ? stats.Add : seconds =>
+            engine.Run(frames, frameTime, seconds =>
             {
                 stats.Add(seconds);
-                capture.AfterFrame();
+                capture?.AfterFrame();
+                // A trace that can no longer be written ends the run it was asked to record.
+                if (tracing && GameTrace.Failure != null)
+                {
+                    engine.Application.Quit();
+                }
             });
             if (capture != null && !capture.Finish())
             {
@@ -84,6 +90,11 @@ internal static class GameHost
         finally
         {
             GameTrace.Stop();
+        }
+        if (tracing && GameTrace.Failure != null)
+        {
+            ReportTraceFailure(options.TracePath!, GameTrace.Failure, engine);
+            return 1;
         }
         if (options.Stats || backend.IsHeadless)
         {
@@ -102,8 +113,11 @@ internal static class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            engine.Log.Error($"cannot write the trace file {path}: {e.Message}");
+            ReportTraceFailure(path, e.Message, engine);
             return false;
         }
     }
+
+    private static void ReportTraceFailure(string path, string reason, GameEngine engine) =>
+        engine.Log.Error($"cannot write the trace file {path}: {reason}");
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -9,37 +10,54 @@ namespace Ringbound.Game.Core;
 /// <summary>
 /// The run's trace: one JSON object per line for every event raised on the bus and every obstacle spawned,
 /// tagged with the frame number. Off unless <see cref="Start"/> was called; when off every hook is a null check.
+/// A trace that cannot be written (a full disk, a closed pipe) is closed at its first failed line, whose reason
+/// <see cref="Failure"/> keeps for the caller: no hook ever throws for it.
 /// </summary>
 public static class GameTrace
 {
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
     private static readonly byte[] NewLine = "\n"u8.ToArray();
+    /// <summary>The line being written, handed to the file whole.</summary>
+    private static readonly ArrayBufferWriter<byte> Line = new(512);
     private static Stream? _stream;
     private static Utf8JsonWriter? _writer;
 
     /// <summary>True while a trace file is open.</summary>
     public static bool IsOn => _writer != null;
 
+    /// <summary>Why the trace last opened stopped being written; null while it is written, or when none was opened.</summary>
+    public static string? Failure { get; private set; }
+
     /// <summary>Opens (truncating) the trace file; a trace already open is closed first.</summary>
     public static void Start(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Stop();
+        Failure = null;
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
         }
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _writer = new Utf8JsonWriter(_stream);
+        // Unbuffered: each line reaches the file in one write, so a failure is seen at the line that met it.
+        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        Line.ResetWrittenCount();
+        _writer = new Utf8JsonWriter(Line);
     }
 
-    /// <summary>Writes what is pending and closes the trace file.</summary>
+    /// <summary>Closes the trace file.</summary>
     public static void Stop()
     {
         _writer?.Dispose();
-        _stream?.Dispose();
         _writer = null;
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Failure ??= e.Message;
+        }
         _stream = null;
     }
 
@@ -82,9 +100,20 @@ public static class GameTrace
     {
         w.Flush();
         w.Reset();
-        _stream!.Write(NewLine);
-        _stream.Flush();
+        Line.Write(NewLine);
+        try
+        {
+            _stream!.Write(Line.WrittenSpan);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Failure = e.Message;
+            Stop();
+        }
+        Line.ResetWrittenCount();
     }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
 
     private static void WriteFields(Utf8JsonWriter w, object source)
     {
@@ -118,7 +147,7 @@ public static class GameTrace
                 WriteFloat(w, f);
                 break;
             case double d:
-                w.WriteNumberValue(d);
+                WriteDouble(w, d);
                 break;
             case string s:
                 w.WriteStringValue(s);
@@ -167,12 +196,28 @@ public static class GameTrace
         }
     }
 
-    /// <summary>JSON has no NaN or infinity; they are written as null rather than breaking the line.</summary>
+    /// <summary>
+    /// JSON has no NaN or infinity; they are written as null rather than breaking the line. A negative zero is
+    /// written as 0: the sign of a zero is an accident of the arithmetic, not a difference between two runs.
+    /// </summary>
     private static void WriteFloat(Utf8JsonWriter w, float f)
     {
         if (float.IsFinite(f))
         {
-            w.WriteNumberValue(f);
+            w.WriteNumberValue(f == 0f ? 0f : f);
+        }
+        else
+        {
+            w.WriteNullValue();
+        }
+    }
+
+    /// <summary>As <see cref="WriteFloat"/>, for doubles.</summary>
+    private static void WriteDouble(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d))
+        {
+            w.WriteNumberValue(d == 0d ? 0d : d);
         }
         else
         {

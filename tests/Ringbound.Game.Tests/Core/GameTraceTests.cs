@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ringbound.Engine.Backend;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
@@ -66,6 +67,74 @@ public sealed class GameTraceTests : IDisposable
         Assert.Equal(45f, record.GetProperty("spawnAngle").GetSingle());
         Assert.True(record.GetProperty("superBlack").GetBoolean());
         Assert.Equal(JsonValueKind.Null, record.GetProperty("lineObject").ValueKind);
+    }
+
+    [Fact]
+    public void Trace_WritesNegativeZeroAsZero()
+    {
+        using var game = new GameHarness();
+        GameTrace.Start(_path);
+        EventBus.Instance.Raise(new AddedComboEvent(3, new Vector3(-0f, 2.5f, -0f), 2));
+        GameTrace.Spawn(new SpawnParam { spawnAngle = -0f, pos = new Vector3(-0f, -0.5f, 0f) });
+        GameTrace.Stop();
+
+        string[] lines = File.ReadAllLines(_path);
+
+        Assert.Contains("\"pos\":[0,2.5,0]", lines[^2]);
+        Assert.Contains("\"spawnAngle\":0,", lines[^1]);
+        Assert.Contains("\"pos\":[0,-0.5,0]", lines[^1]);
+    }
+
+    [Fact]
+    public void Trace_ToAFullDisk_ClosesAtTheFirstFailedLine_AndTheGameGoesOn()
+    {
+        using var game = new GameHarness();
+        GameTrace.Start("/dev/full");
+
+        game.Step(3);
+        EventBus.Instance.Raise(new AddedComboEvent(3, Vector3.Zero, 2));
+
+        Assert.False(GameTrace.IsOn);
+        Assert.NotNull(GameTrace.Failure);
+        GameTrace.Stop();
+        GameTrace.Start(_path);
+        Assert.Null(GameTrace.Failure);
+    }
+
+    /// <summary>A trace that cannot be opened, or that fills the disk, ends the run with one error and status 1.</summary>
+    [Theory]
+    [InlineData("/dev/full", 100_000)]
+    [InlineData("not-a-directory/trace.jsonl", 60)]
+    public void Run_WithATraceThatCannotBeWritten_SaysSoOnce_AndExitsWith1(string trace, int frames)
+    {
+        string root = Directory.CreateTempSubdirectory("ringbound-trace-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "not-a-directory"), "");
+            var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = Path.Combine(root, "state"), ["HOME"] = root };
+            var options = new Ringbound.CommandLineOptions
+            {
+                Headless = true,
+                Frames = frames,
+                DataDirectory = Path.Combine(root, "data"),
+                TracePath = trace.StartsWith('/') ? trace : Path.Combine(root, trace),
+            };
+            var output = new StringWriter();
+
+            int status = Ringbound.GameHost.Run(options, new HeadlessBackend(), output, environment.GetValueOrDefault);
+
+            Assert.Equal(1, status);
+            string error = Assert.Single(
+                File.ReadAllLines(Ringbound.Engine.Platform.UserDirectories.LogFile(environment.GetValueOrDefault)),
+                l => l.Contains(" Error ", StringComparison.Ordinal));
+            Assert.Contains($" Error cannot write the trace file {options.TracePath}: ", error);
+            Assert.Equal("", output.ToString());
+        }
+        finally
+        {
+            GameStatics.ResetForTests();
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]
