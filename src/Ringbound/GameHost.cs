@@ -67,8 +67,7 @@ internal static class GameHost
             BotPlayer.Create(engine, botSeed);
         }
 
-        // Room for the usual runs up front; a very long one grows the list instead of reserving it all.
-        var stats = new FrameTimeStats(Math.Min(frames ?? 4096, 1 << 16));
+        var stats = new FrameTimeStats();
         try
         {
             FrameCapture? capture = options.ScreenshotPath != null ? new FrameCapture(engine, options.ScreenshotPath, frames) : null;
