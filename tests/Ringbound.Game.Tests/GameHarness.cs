@@ -11,13 +11,15 @@ namespace Ringbound.Game.Tests;
 
 /// <summary>
 /// The game on a headless engine: statics reset, the game registered, "MyScene" loaded, frames stepped at a
-/// fixed frame time with scripted touches and keys.
+/// fixed frame time with scripted touches and keys. An error the game logs (a listener or a step that threw)
+/// fails the test at the next step or at the end, unless the test takes it with <see cref="TakeErrors"/>.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
     private readonly List<string> _warnings = new();
+    private readonly List<string> _errors = new();
     private readonly List<GameObject> _scratch = new();
 
     /// <summary>A fresh engine with the game registered; beforeLoad runs before "MyScene" loads (prefs, statics).</summary>
@@ -48,6 +50,14 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Warnings logged so far.</summary>
     public IReadOnlyList<string> Warnings => _warnings;
 
+    /// <summary>The errors logged since the last call, which then no longer fail the test.</summary>
+    public string[] TakeErrors()
+    {
+        string[] taken = _errors.ToArray();
+        _errors.Clear();
+        return taken;
+    }
+
     public Player Player => Get<Player>("Player");
 
     public JumpPickup Jump => Player.jumpPickup ?? throw new InvalidOperationException("The player has not started yet.");
@@ -60,6 +70,7 @@ internal sealed class GameHarness : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Engine.Tick(FrameTime);
+            FailOnErrors();
         }
     }
 
@@ -124,6 +135,7 @@ internal sealed class GameHarness : IDisposable
         Engine.Log.MessageLogged -= OnLog;
         Engine.Dispose();
         GameStatics.ResetForTests();
+        FailOnErrors();
     }
 
     private void OnLog(LogLevel level, string message)
@@ -131,6 +143,18 @@ internal sealed class GameHarness : IDisposable
         if (level == LogLevel.Warning)
         {
             _warnings.Add(message);
+        }
+        else if (level == LogLevel.Error)
+        {
+            _errors.Add(message);
+        }
+    }
+
+    private void FailOnErrors()
+    {
+        if (_errors.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException($"The game logged an error:\n{string.Join('\n', TakeErrors())}");
         }
     }
 }

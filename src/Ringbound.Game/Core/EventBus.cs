@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Engine.Diagnostics;
 
 namespace Ringbound.Game.Core;
 
@@ -6,6 +7,9 @@ namespace Ringbound.Game.Core;
 /// The scene's typed event bus. A raise calls, at once and before it returns, every listener registered for
 /// the event's exact run-time class, in registration order. A listener may raise further events, and may add
 /// or remove listeners: a delivery in progress calls the listeners that were registered when it began.
+/// A raise never fails for the raiser: a listener that throws is logged as an error and the delivery goes on
+/// with the next one, whatever the engine's <see cref="EngineOptions.RethrowCallbackExceptions"/> (the game's
+/// test harness fails a test on the logged error instead).
 /// The bus lives in the scene, so every scene load starts with an empty one.
 /// </summary>
 public sealed class EventBus : Behaviour
@@ -66,7 +70,7 @@ public sealed class EventBus : Behaviour
             Engine.Log.Warning(NoListenerMessage(e.GetType()));
             return;
         }
-        list.Deliver(e);
+        list.Deliver(e, Engine.Log);
     }
 
     /// <summary>The warning for an event class nobody hears, formatted once per class.</summary>
@@ -84,7 +88,7 @@ public sealed class EventBus : Behaviour
     {
         public abstract int Count { get; }
 
-        public abstract void Deliver(GameEvent e);
+        public abstract void Deliver(GameEvent e, Log log);
     }
 
     /// <summary>
@@ -124,7 +128,7 @@ public sealed class EventBus : Behaviour
             _items[--_count] = null!;
         }
 
-        public override void Deliver(GameEvent e)
+        public override void Deliver(GameEvent e, Log log)
         {
             var typed = (T)e;
             Action<T>[] items = _items;
@@ -134,7 +138,14 @@ public sealed class EventBus : Behaviour
             {
                 for (int i = 0; i < count; i++)
                 {
-                    items[i](typed);
+                    try
+                    {
+                        items[i](typed);
+                    }
+                    catch (Exception failure)
+                    {
+                        log.Error($"A listener of {typeof(T).Name} failed: {failure}");
+                    }
                 }
             }
             finally

@@ -66,6 +66,35 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void AListenerThatThrows_IsLogged_AndTheNextListenersAndTheRaiserGoOn()
+    {
+        EventBus bus = EventBus.Instance;
+        var calls = new List<string>();
+        bus.AddListener<ShareButtonTapped>(_ => calls.Add("first"));
+        bus.AddListener<ShareButtonTapped>(_ => throw new InvalidOperationException("a broken listener"));
+        bus.AddListener<ShareButtonTapped>(_ => calls.Add("third"));
+
+        bus.Raise(new ShareButtonTapped());
+        calls.Add("raiser");
+
+        Assert.Equal(["first", "third", "raiser"], calls);
+        string error = Assert.Single(_game.TakeErrors());
+        Assert.Contains("ShareButtonTapped", error);
+        Assert.Contains("a broken listener", error);
+    }
+
+    [Fact]
+    public void AListenerThatThrowsDuringAFrame_FailsTheTestAtTheNextStep()
+    {
+        EventBus.Instance.AddListener<GameStartedEvent>(_ => throw new InvalidOperationException("a broken start"));
+
+        var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => _game.Step());
+
+        Assert.Contains("a broken start", failure.Message);
+        Assert.False(GameManager.inMainMenu());
+    }
+
+    [Fact]
     public void Raise_WithNoListener_LogsAWarningAndDoesNothingElse()
     {
         EventBus.Instance.Raise(new TouchSwipe(SwipeDirection.UP));
