@@ -6,7 +6,7 @@ namespace Ringbound.Engine.Tests.Rendering;
 /// <summary>
 /// The visual check: .ci/run photographs the showcase in a real window under Xvfb
 /// (ringbound --showcase --frames 30 --screenshot FILE) and points RINGBOUND_SHOWCASE_SCREENSHOT at the file.
-/// Without the variable (an ordinary test run) there is no picture to look at and the check passes at once.
+/// Without the variable (an ordinary test run) there is no picture to look at and the checks are skipped, saying why.
 /// </summary>
 public sealed class ShowcaseScreenshotTests
 {
@@ -28,27 +28,19 @@ public sealed class ShowcaseScreenshotTests
         { 3f, 2.1f, 0f, 0f, 0f, "black square under its cap" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Probes))]
     public void Showcase_ShowsTheExpectedColourWhereEachShapeIs(float x, float y, float r, float g, float b, string what)
     {
-        Image? shot = LoadShot();
-        if (shot == null)
-        {
-            return;
-        }
+        Image shot = LoadShot();
         Color seen = Sample(shot, new Vector2(x, y));
         Assert.True(Near(seen, new Color(r, g, b)), $"{what}: expected about {new Color(r, g, b)}, the picture has {seen}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Showcase_IsNotBlank_AndShowsItsBackground()
     {
-        Image? shot = LoadShot();
-        if (shot == null)
-        {
-            return;
-        }
+        Image shot = LoadShot();
         Assert.Equal(1280, shot.width);
         Assert.Equal(720, shot.height);
         var colours = new HashSet<int>();
@@ -62,13 +54,10 @@ public sealed class ShowcaseScreenshotTests
         Assert.True(Near(Sample(shot, new Vector2(8.5f, -4.8f)), Background, 0.08f), "background in a corner");
     }
 
-    private static Image? LoadShot()
+    private static Image LoadShot()
     {
         string? path = Environment.GetEnvironmentVariable(PathVariable);
-        if (string.IsNullOrEmpty(path))
-        {
-            return null;
-        }
+        Skip.If(string.IsNullOrEmpty(path), $"no showcase picture to check: {PathVariable} is not set (.ci/run sets it)");
         Assert.True(File.Exists(path), $"{PathVariable} names {path}, which does not exist: the showcase run did not save its screenshot");
         return PngReader.Read(File.ReadAllBytes(path));
     }
