@@ -31,8 +31,8 @@ public sealed class ExplosionManager : Behaviour
     private static CameraLogic? _cameraLogic;
 
     /// <summary>
-    /// Explodes at a position. Combo (capped at 10) sets the size: above 5, bursts of 50 and 75 particles;
-    /// otherwise no burst, only whatever steady emission the scene gave the system. A damaging explosion
+    /// Explodes at a position. Combo (capped at 10) sets the size: above 5, bursts of 50 and 75 particles on top
+    /// of the system's steady stream; otherwise the steady stream alone. A damaging explosion
     /// breaks, for points, every super-black obstacle closer than <see cref="DAMAGE_RADIUS"/>.
     /// </summary>
     public static void createExplosion(Vector3 pos, int combo, bool doDamage)

@@ -17,8 +17,11 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class ObstacleSceneParts
 {
-    /// <summary>Particles the shared explosion can hold: its two largest bursts together.</summary>
-    private const int ExplosionParticles = 160;
+    /// <summary>Sparks per second the shared explosion streams over its 0.3 s cycle.</summary>
+    private const float SteadyParticlesPerSecond = 200f;
+
+    /// <summary>Particles the shared explosion can hold: its two bursts (50 and 75) and a cycle's steady stream together.</summary>
+    private const int ExplosionParticles = 192;
 
     /// <summary>
     /// Adds the parts to the scene being built. "Main" must exist already; the pool manager is added to it
@@ -149,8 +152,9 @@ public static class ObstacleSceneParts
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.maxParticles = ExplosionParticles;
-        // Bursts only: the explosion's size comes from its combo, the death's look from "PlayerExplosion".
-        ps.rateOverTime = 0f;
+        // A steady stream of sparks over the cycle shows every explosion, the small ones (a death, combo 5 or
+        // less) that have no burst included; a combo above 5 adds its two bursts to it.
+        ps.rateOverTime = SteadyParticlesPerSecond;
         ps.duration = 0.3f;
         ps.startSpeed = 18f;
         ps.startSpeedVariation = 0.7f;

@@ -11,15 +11,19 @@ public sealed class ExplosionManagerTests
     private static readonly Vector3 Far = new(0f, -30f, 0f);
 
     [Fact]
-    public void DeathExplosion_EmitsNoBurstParticles_ACoinExplosionEmits50And75()
+    public void DeathExplosion_ShowsOnlyTheSteadyStream_ACoinExplosionAddsBurstsOf50And75()
     {
         using GameHarness game = ObstacleKit.StartRun();
         ParticleSystem ps = game.Get<ParticleSystem>("Explosion");
 
         ExplosionManager.createExplosion(Far, 5, false);
+        Assert.Equal(0, ps.GetBurst(0).count);
         game.Hover(15);
-        Assert.Equal(0, ps.particleCount);
+        int steady = ps.particleCount;
+        Assert.InRange(steady, 20, 80);
         Assert.Equal(Far, ps.transform.position);
+        game.Hover(60);
+        Assert.Equal(0, ps.particleCount);
 
         ExplosionManager.createExplosion(Far, 10, false);
         Assert.Equal(2, ps.burstCount);
@@ -28,7 +32,7 @@ public sealed class ExplosionManagerTests
         Assert.Equal(75, ps.GetBurst(1).count);
         Assert.Equal(0.3f + 0.8f, ps.startLifetime, 4);
         game.Hover(15);
-        Assert.Equal(125, ps.particleCount);
+        Assert.Equal(125 + steady, ps.particleCount);
     }
 
     [Theory]
