@@ -48,6 +48,8 @@ public sealed class GameEngine : IDisposable
         Time = new EngineTime();
         Input = new InputState();
         Random = new EngineRandom(options.Seed);
+        // Particles draw from a source of their own, so that how many sparks an effect throws never shifts the game's draws.
+        EffectsRandom = new EngineRandom(options.Seed.HasValue ? unchecked(options.Seed.Value * 31 + 17) : null);
         Layers = new LayerNames();
         Physics = new Physics2D(this);
         Routines = new RoutineScheduler(Time, Log);
@@ -73,6 +75,9 @@ public sealed class GameEngine : IDisposable
     public InputState Input { get; }
 
     public EngineRandom Random { get; }
+
+    /// <summary>The generator of the engine's own visual effects (particle emission), apart from <see cref="Random"/>.</summary>
+    public EngineRandom EffectsRandom { get; }
 
     public LayerNames Layers { get; }
 

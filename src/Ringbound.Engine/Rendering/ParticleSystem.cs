@@ -192,7 +192,7 @@ public sealed class ParticleSystem : Renderer
         float angle = transform.angleZ * Mathf.Deg2Rad;
         float cos = MathF.Cos(angle);
         float sin = MathF.Sin(angle);
-        EngineRandom random = Engine.Random;
+        EngineRandom random = Engine.EffectsRandom;
         float arc = (shape == ParticleShape.Arc ? Math.Clamp(arcDegrees, 0f, 360f) : 360f) * Mathf.Deg2Rad;
         float thickness = Math.Clamp(radiusThickness, 0f, 1f);
         float inner = (1f - thickness) * (1f - thickness);

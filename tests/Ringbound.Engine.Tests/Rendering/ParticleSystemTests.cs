@@ -32,6 +32,19 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Emission_LeavesTheGameGeneratorUntouched()
+    {
+        using var quiet = new RenderScene();
+        using var busy = new RenderScene();
+        ParticleSystem ps = MakeSystem(busy);
+        ps.SetBursts([new ParticleBurst(0f, 100)]);
+        ps.Play();
+        busy.Step(3);
+        Assert.Equal(100, ps.particleCount);
+        Assert.Equal(quiet.Engine.Random.Range(0, 1 << 30), busy.Engine.Random.Range(0, 1 << 30));
+    }
+
+    [Fact]
     public void ZeroBurst_EmitsNothing_AndPlayingEndsWithTheCycle()
     {
         using var scene = new RenderScene();
