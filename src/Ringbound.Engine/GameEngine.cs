@@ -358,7 +358,7 @@ public sealed class GameEngine : IDisposable
 
     public void Dispose()
     {
-        Prefs.FlushIfDirty();
+        Prefs.Dispose();
         Log.Dispose();
         Backend.Dispose();
         if (_current == this)

@@ -41,6 +41,12 @@ internal static class GameHost
             EnvironmentVariables = environment,
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
+        if (engine.Prefs.DirectoryInUse)
+        {
+            // Two games on one directory would overwrite each other's records.
+            Console.Error.WriteLine($"ringbound: Ringbound is already running on the data directory {dataDirectory}; close it first or give this one another --data-dir");
+            return 1;
+        }
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
         bool tracing = options.TracePath != null;
         if (tracing && !TryStartTrace(options.TracePath!, engine))

@@ -8,7 +8,7 @@ namespace Ringbound.PrefsWriter;
 /// Changes the preferences in every frame, forever, until killed: "counter" counts up from its stored value and
 /// every other key is derived from it, so a file that holds one frame's state is recognisable as consistent.
 /// Writes "ready" to standard output once the first frame's file is on disk, and stops by itself when its standard
-/// input closes, so that a test run that dies leaves no writer behind.
+/// input closes, so that a test run that dies leaves no writer behind. A second argument names a log file to keep.
 /// </summary>
 public static class Program
 {
@@ -17,9 +17,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is < 1 or > 2)
         {
-            Console.Error.WriteLine("usage: Ringbound.PrefsWriter <data directory>");
+            Console.Error.WriteLine("usage: Ringbound.PrefsWriter <data directory> [log file]");
             return 2;
         }
         var watchdog = new Thread(static () =>
@@ -30,7 +30,7 @@ public static class Program
         { IsBackground = true };
         watchdog.Start();
 
-        using var engine = new GameEngine(new EngineOptions { DataDirectory = args[0], LogConsole = Console.Error });
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = args[0], LogFile = args.Length > 1 ? args[1] : null, LogConsole = Console.Error });
         engine.Scenes.Register("Writer", static _ => { });
         engine.LoadSceneImmediate("Writer");
         PreferenceStore prefs = engine.Prefs;

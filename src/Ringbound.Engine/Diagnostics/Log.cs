@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ringbound.Engine.Platform;
 
 namespace Ringbound.Engine.Diagnostics;
 
@@ -110,14 +111,7 @@ public sealed class Log : IDisposable
             string? dir = Path.GetDirectoryName(_filePath);
             if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
             {
-                if (OperatingSystem.IsWindows())
-                {
-                    Directory.CreateDirectory(dir);
-                }
-                else
-                {
-                    Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-                }
+                PrivateDirectory.Create(dir);
             }
             var info = new FileInfo(_filePath!);
             if (info.Exists && info.Length > MaxFileBytes)

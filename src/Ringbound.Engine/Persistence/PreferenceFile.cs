@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Ringbound.Engine.Persistence;
@@ -6,30 +7,44 @@ namespace Ringbound.Engine.Persistence;
 /// <summary>
 /// The text form of the preference file, UTF-8 without a byte-order mark:
 /// <code>
-/// ringbound-prefs 1
+/// ringbound-prefs 2
 /// i	score	120
 /// f	volume	3f800000
 /// s	name	Zoë
-/// end	3
+/// end	3	3b29e2cc
 /// </code>
 /// One line per key: a type tag (i, f, s), the escaped key, the value (an integer in decimal, a float as the
 /// eight hexadecimal digits of its bit pattern, an escaped string), separated by tabs. The closing line carries
-/// the number of entries, so a file cut short anywhere is recognised as broken rather than read as fewer keys.
+/// the number of entries and the CRC-32 (eight lowercase hexadecimal digits) of every byte before those digits,
+/// so a file cut short or changed anywhere is recognised as broken rather than read as other values.
+/// Version 1 files, whose closing line has the count only, still load.
 /// Escapes: \\ \t \n \r and \uXXXX for other control characters and unpaired surrogates, so that any .NET
 /// string survives exactly.
 /// </summary>
-internal static class PreferenceFile
+public static class PreferenceFile
 {
-    public const string Header = "ringbound-prefs 1";
+    /// <summary>The first line of the files written now.</summary>
+    public const string Header = "ringbound-prefs 2";
+
+    /// <summary>The first line of files written before the closing line carried a checksum.</summary>
+    public const string HeaderVersion1 = "ringbound-prefs 1";
 
     private const string EndTag = "end";
 
+    private const int ChecksumDigits = 8;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Encode(Dictionary<string, PreferenceValue> values)
+    /// <summary>The file's bytes for these values, keys in ordinal order.</summary>
+    public static byte[] Encode(IReadOnlyDictionary<string, PreferenceValue> values)
     {
+        ArgumentNullException.ThrowIfNull(values);
         var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
+        int k = 0;
+        foreach (string key in values.Keys)
+        {
+            keys[k++] = key;
+        }
         // Sorted so that the same preferences always give the same file.
         Array.Sort(keys, StringComparer.Ordinal);
 
@@ -59,12 +74,21 @@ internal static class PreferenceFile
             }
             text.Append('\n');
         }
-        text.Append(EndTag).Append('\t').Append(keys.Length.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return StrictUtf8.GetBytes(text.ToString());
+        text.Append(EndTag).Append('\t').Append(keys.Length.ToString(CultureInfo.InvariantCulture)).Append('\t');
+        int covered = StrictUtf8.GetByteCount(text.ToString());
+        var bytes = new byte[covered + ChecksumDigits + 1];
+        StrictUtf8.GetBytes(text.ToString(), bytes);
+        string checksum = Checksum(bytes.AsSpan(0, covered));
+        Encoding.ASCII.GetBytes(checksum, bytes.AsSpan(covered));
+        bytes[^1] = (byte)'\n';
+        return bytes;
     }
 
-    /// <summary>Reads a whole file; throws <see cref="FormatException"/> naming the first fault.</summary>
-    public static Dictionary<string, PreferenceValue> Decode(byte[] bytes)
+    /// <summary>
+    /// Reads a whole file (version 1 or 2) without touching the disk; throws <see cref="FormatException"/> naming
+    /// the first fault, and nothing else, whatever the bytes.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Decode(ReadOnlySpan<byte> bytes)
     {
         string text;
         try
@@ -82,26 +106,45 @@ internal static class PreferenceFile
         {
             throw new FormatException("the file is incomplete");
         }
-        if (lines[0] != Header)
+        bool checksummed = lines[0] == Header;
+        if (!checksummed && lines[0] != HeaderVersion1)
         {
             throw new FormatException($"the first line is not \"{Header}\"");
         }
 
-        var values = new Dictionary<string, PreferenceValue>(lines.Length, StringComparer.Ordinal);
         int last = lines.Length - 2;
+        string end = lines[last];
+        if (checksummed)
+        {
+            // The digits close the file, so they are its last bytes before the newline.
+            int covered = bytes.Length - ChecksumDigits - 1;
+            string expectedChecksum = Checksum(bytes[..covered]);
+            if (end.Length < ChecksumDigits || !end.EndsWith(expectedChecksum, StringComparison.Ordinal))
+            {
+                throw new FormatException("the checksum on the closing line does not match the content");
+            }
+        }
+
+        var values = new Dictionary<string, PreferenceValue>(lines.Length, StringComparer.Ordinal);
         for (int i = 1; i < last; i++)
         {
             ReadEntry(lines[i], i + 1, values);
         }
 
-        string end = lines[last];
         string expected = EndTag + "\t" + values.Count.ToString(CultureInfo.InvariantCulture);
+        if (checksummed)
+        {
+            expected += "\t" + end[^ChecksumDigits..];
+        }
         if (end != expected)
         {
             throw new FormatException($"the closing line is \"{end}\", expected \"{expected}\"");
         }
         return values;
     }
+
+    private static string Checksum(ReadOnlySpan<byte> bytes) =>
+        Crc32.HashToUInt32(bytes).ToString("x8", CultureInfo.InvariantCulture);
 
     private static void ReadEntry(string line, int lineNumber, Dictionary<string, PreferenceValue> values)
     {

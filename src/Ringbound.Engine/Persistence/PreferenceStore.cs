@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Ringbound.Engine.Diagnostics;
+using Ringbound.Engine.Platform;
 
 namespace Ringbound.Engine.Persistence;
 
@@ -9,21 +10,29 @@ namespace Ringbound.Engine.Persistence;
 /// Kept in one file, "prefs", in the data directory; the changes of a frame are written at its end
 /// (<see cref="FlushIfDirty"/>) by writing a temporary file, flushing it to the disk and renaming it over the old
 /// one, so a process killed at any moment leaves either the old file or the new one, both complete.
+/// One store at a time owns a data directory: it holds an advisory lock on "prefs.lock" there from its creation
+/// to its disposal (the system drops it when the process dies, so a lock file left behind blocks nothing).
+/// A store that finds the directory owned, or a preference file it cannot read, keeps its values in memory only
+/// and never writes over the file.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     internal const string FileName = "prefs";
+
+    internal const string LockFileName = "prefs.lock";
 
     private const string TempFileName = "prefs.tmp";
 
     /// <summary>A preference file larger than this is not ours (the game keeps a few dozen keys).</summary>
-    private const long MaxFileBytes = 16L << 20;
+    private const int MaxFileBytes = 16 << 20;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private readonly string? _path;
     private readonly string? _tempPath;
     private readonly Log _log;
+    private FileStream? _lock;
+    private bool _saving;
     private bool _dirty;
     private bool _writeFailing;
 
@@ -34,10 +43,18 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// A store kept in <paramref name="directory"/> (created, readable by the user only, at the first write),
-    /// loaded now; null keeps it in memory only.
+    /// A store kept in <paramref name="directory"/> (created now, readable by the user only), loaded now; null
+    /// keeps it in memory only.
     /// </summary>
     public PreferenceStore(string? directory, Log log)
+        : this(directory, log, null)
+    {
+    }
+
+    /// <param name="directory">The data directory; null keeps the store in memory only.</param>
+    /// <param name="log">Where problems with the files are told.</param>
+    /// <param name="openForRead">Opens the preference file for reading (tests inject failures); a plain read when null.</param>
+    internal PreferenceStore(string? directory, Log log, Func<string, Stream>? openForRead)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
@@ -48,8 +65,24 @@ public sealed class PreferenceStore
         _directory = Path.GetFullPath(directory);
         _path = Path.Combine(_directory, FileName);
         _tempPath = Path.Combine(_directory, TempFileName);
-        Load();
+        _saving = true;
+        if (!TryLock())
+        {
+            DirectoryInUse = true;
+            _saving = false;
+            _log.Warning($"The data directory {_directory} is in use by another program holding {LockFileName}; the preferences are read but nothing is saved.");
+        }
+        Load(openForRead);
     }
+
+    /// <summary>True when another store, in this process or another, owned the data directory when this one was made; this one then saves nothing.</summary>
+    public bool DirectoryInUse { get; }
+
+    /// <summary>
+    /// Whether changes reach the disk: false in memory, when the directory is in use, when the preference file
+    /// exists but could not be read (it is left as it was) and after <see cref="Dispose"/>.
+    /// </summary>
+    public bool SavesChanges => _saving;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out PreferenceValue v) && v.Type == PreferenceType.Int ? v.Bits : defaultValue;
@@ -92,6 +125,15 @@ public sealed class PreferenceStore
     /// <summary>Writes pending changes now instead of at the end of the frame.</summary>
     public void Save() => FlushIfDirty();
 
+    /// <summary>Writes pending changes and gives up the data directory; later changes stay in memory.</summary>
+    public void Dispose()
+    {
+        FlushIfDirty();
+        _saving = false;
+        _lock?.Dispose();
+        _lock = null;
+    }
+
     /// <summary>Called by the frame loop at the end of every frame: writes the file if anything changed.</summary>
     internal void FlushIfDirty()
     {
@@ -99,7 +141,7 @@ public sealed class PreferenceStore
         {
             return;
         }
-        if (_path == null)
+        if (!_saving)
         {
             _dirty = false;
             return;
@@ -120,30 +162,66 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    private void Load()
+    /// <summary>Takes the data directory's lock; false only when another store holds it.</summary>
+    private bool TryLock()
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(_path))
+            PrivateDirectory.Create(_directory!);
+            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
             {
-                return;
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             }
-            using (var stream = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                if (stream.Length > MaxFileBytes)
-                {
-                    MoveAside($"it is larger than {MaxFileBytes} bytes");
-                    return;
-                }
-                bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-            }
+            // The runtime takes an exclusive advisory lock (flock) for FileShare.None on Unix. The file is never
+            // deleted: removing it while another process opens it would let two stores lock different files.
+            _lock = new FileStream(Path.Combine(_directory!, LockFileName), options);
+            return true;
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(e.Message);
-            return;
+            // A directory that cannot be made or written: no other store can write there either, and the
+            // first write says what is wrong.
+            return true;
+        }
+    }
+
+    // What the runtime reports when another handle holds the lock: EWOULDBLOCK on Unix (11 on Linux, 35 on the
+    // BSDs and macOS), a sharing or lock violation on Windows.
+    private static bool IsLockConflict(IOException e)
+    {
+        if (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException)
+        {
+            return false;
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            return (e.HResult & 0xffff) is 32 or 33;
+        }
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
+
+    private void Load(Func<string, Stream>? openForRead)
+    {
+        FileReadStatus status = BoundedFile.TryRead(_path!, MaxFileBytes, out byte[] bytes, out string problem, openForRead);
+        switch (status)
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.TooLarge:
+                // Opened and measured: not a preference file of ours.
+                MoveAside(problem);
+                return;
+            case FileReadStatus.NotAFile:
+            case FileReadStatus.Unreadable:
+                // Not corrupt, only out of reach: keep it for when it can be read again, and never write over it.
+                _saving = false;
+                _log.Warning($"The preference file {_path} cannot be read ({problem}). It is left as it is, and this run plays with default settings and saves nothing. {Remedy(status)}");
+                return;
         }
 
         try
@@ -160,9 +238,26 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Keeps an unreadable file for whoever wants to look at it, out of the way of the next write.</summary>
+    private string Remedy(FileReadStatus status)
+    {
+        if (status == FileReadStatus.NotAFile)
+        {
+            return "Move it out of the way to keep preferences again.";
+        }
+        return OperatingSystem.IsWindows()
+            ? "To get your records back, give your account the right to read and write it."
+            : $"To get your records back, make it yours again; if a run with sudo left it to root: sudo chown -R \"$USER\" '{_directory}'";
+    }
+
+    /// <summary>Keeps a damaged file for whoever wants to look at it, out of the way of the next write.</summary>
     private void MoveAside(string reason)
     {
+        if (!_saving)
+        {
+            // The directory belongs to another store, which may be about to replace the file.
+            _log.Warning($"The preference file {_path} is damaged ({reason}); it is left to the program that holds the directory.");
+            return;
+        }
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = _path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(aside) && n < 100; n++)
@@ -172,11 +267,11 @@ public sealed class PreferenceStore
         try
         {
             File.Move(_path!, aside);
-            _log.Warning($"The preference file {_path} cannot be read ({reason}); it was moved to {aside} and the game starts from default settings.");
+            _log.Warning($"The preference file {_path} is damaged ({reason}); it was moved to {aside} and the game starts from default settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preference file {_path} cannot be read ({reason}) nor moved aside ({e.Message}); the game starts from default settings and the file is replaced at the next change.");
+            _log.Warning($"The preference file {_path} is damaged ({reason}) and cannot be moved aside ({e.Message}); the game starts from default settings and the file is replaced at the next change.");
         }
     }
 
@@ -218,17 +313,9 @@ public sealed class PreferenceStore
 
     private void EnsureDirectory()
     {
-        if (Directory.Exists(_directory))
+        if (!Directory.Exists(_directory))
         {
-            return;
-        }
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(_directory!);
-        }
-        else
-        {
-            Directory.CreateDirectory(_directory!, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            PrivateDirectory.Create(_directory!);
         }
     }
 }

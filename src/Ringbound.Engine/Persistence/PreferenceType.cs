@@ -1,7 +1,7 @@
 namespace Ringbound.Engine.Persistence;
 
 /// <summary>The three kinds of value the preference store holds.</summary>
-internal enum PreferenceType : byte
+public enum PreferenceType : byte
 {
     Int,
     Float,

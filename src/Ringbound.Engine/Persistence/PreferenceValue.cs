@@ -4,7 +4,7 @@ namespace Ringbound.Engine.Persistence;
 /// One stored value. Integers and floats share <see cref="Bits"/> (a float as its IEEE bit pattern) so that
 /// storing a number never boxes and every float, NaN payloads and −0 included, survives exactly.
 /// </summary>
-internal readonly struct PreferenceValue : IEquatable<PreferenceValue>
+public readonly struct PreferenceValue : IEquatable<PreferenceValue>
 {
     private PreferenceValue(PreferenceType type, int bits, string? text)
     {

@@ -123,6 +123,15 @@ public static class PrefKeys
     public const string WAS_REQUESTED_PREFIX = "WAS_REQUESTED_";
     public const bool WAS_REQUESTED_DEFAULT = false;
 
+    /// <summary>The storage permission has been asked for once (boolean).</summary>
+    public const string WAS_REQUESTED_WRITE_EXTERNAL_STORAGE = WAS_REQUESTED_PREFIX + "WRITE_EXTERNAL_STORAGE";
+
+    /// <summary>The coarse location permission has been asked for once (boolean).</summary>
+    public const string WAS_REQUESTED_ACCESS_COARSE_LOCATION = WAS_REQUESTED_PREFIX + "ACCESS_COARSE_LOCATION";
+
+    /// <summary>The phone-state permission has been asked for once (boolean).</summary>
+    public const string WAS_REQUESTED_READ_PHONE_STATE = WAS_REQUESTED_PREFIX + "READ_PHONE_STATE";
+
     /// <summary>When the anti-addiction service last started (date-time).</summary>
     public const string ANTIADDIC_DATE_TIME = "AntiaddicDateTime";
 
@@ -141,6 +150,20 @@ public static class PrefKeys
     /// <summary>End of the daily window in which a minor may play.</summary>
     public const string ANTI_ADD_PM = "AntiAddPM";
     public const string ANTI_ADD_PM_DEFAULT = "22:00";
+
+    // Window (plain integers, written by the desktop backend, which keeps its own copy of these names).
+
+    /// <summary>Width of the window when last windowed, in pixels.</summary>
+    public const string WINDOW_WIDTH = "window.width";
+    public const int WINDOW_WIDTH_DEFAULT = 1280;
+
+    /// <summary>Height of the window when last windowed, in pixels.</summary>
+    public const string WINDOW_HEIGHT = "window.height";
+    public const int WINDOW_HEIGHT_DEFAULT = 720;
+
+    /// <summary>1 when the window was last fullscreen.</summary>
+    public const string WINDOW_FULLSCREEN = "window.fullscreen";
+    public const int WINDOW_FULLSCREEN_DEFAULT = 0;
 
     /// <summary>The "asked once" key of a runtime permission, e.g. "WAS_REQUESTED_READ_PHONE_STATE".</summary>
     public static string WasRequested(string permissionName) => WAS_REQUESTED_PREFIX + permissionName;

@@ -12,7 +12,10 @@ public sealed class PrefsSecrets
     /// <summary>Environment variable holding the private key.</summary>
     public const string KEY_VARIABLE = "RINGBOUND_PREFS_KEY";
 
-    /// <summary>Environment variable holding the six secret words, separated by commas.</summary>
+    /// <summary>
+    /// Environment variable holding the six secret words: a JSON array of strings (so that a word may hold a
+    /// comma), or the words separated by commas.
+    /// </summary>
     public const string WORDS_VARIABLE = "RINGBOUND_PREFS_WORDS";
 
     /// <summary>Settings file in the data directory: <c>{"prefsKey": "…", "prefsWords": ["…", …]}</c>.</summary>
@@ -87,7 +90,8 @@ public sealed class PrefsSecrets
     /// <summary>
     /// Reads the settings: each of the two from the environment, else from <see cref="SETTINGS_FILE"/> in
     /// <paramref name="dataDirectory"/> (when given), else the built-in value. A value that is given but
-    /// malformed is reported as a warning (without the value) and the next source is tried.
+    /// malformed is reported as a warning (without the value) and the next source is tried; a settings file with
+    /// any fault gives one warning and none of its values.
     /// <paramref name="environment"/> looks a variable up; the process environment when null.
     /// </summary>
     public static PrefsSecrets Load(string? dataDirectory, Log? log, Func<string, string?>? environment = null)
@@ -97,7 +101,14 @@ public sealed class PrefsSecrets
         string[]? fileWords = null;
         if (dataDirectory != null)
         {
-            ReadSettingsFile(Path.Combine(dataDirectory, SETTINGS_FILE), log, out fileKey, out fileWords);
+            string path = Path.Combine(dataDirectory, SETTINGS_FILE);
+            PrefsSettingsFile file = PrefsSettingsFile.Read(path);
+            if (file.Fault != null)
+            {
+                log?.Warning($"The settings file {path} {file.Fault}; its record-signing settings are ignored.");
+            }
+            fileKey = file.PrivateKey;
+            fileWords = file.Words?.ToArray();
         }
 
         string envSource = "the environment variable ";
@@ -109,13 +120,36 @@ public sealed class PrefsSecrets
             ?? BUILD_KEY;
         string? envWords = NullIfEmpty(environment(WORDS_VARIABLE));
         string[] words =
-            AcceptWords(envWords?.Split(','), envSource + WORDS_VARIABLE, log)
+            AcceptWords(envWords == null ? null : ParseWordsVariable(envWords), envSource + WORDS_VARIABLE, log)
             ?? AcceptWords(fileWords, fileSource, log)
             ?? _buildWords;
 
         return ReferenceEquals(privateKey, BUILD_KEY) && ReferenceEquals(words, _buildWords)
             ? BuildDefaults
             : new PrefsSecrets(privateKey, words);
+    }
+
+    /// <summary>
+    /// The words <see cref="WORDS_VARIABLE"/> gives, unchecked: the strings of a JSON array when the value is one,
+    /// else the value cut at its commas (so older values that only look like an array keep their meaning). An
+    /// array holding anything but strings gives one empty word, which the rules refuse. Never throws.
+    /// </summary>
+    public static string[] ParseWordsVariable(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.AsSpan().TrimStart().StartsWith('['))
+        {
+            try
+            {
+                using JsonDocument document = JsonDocument.Parse(value);
+                return PrefsSettingsFile.ReadWords(document.RootElement) ?? [""];
+            }
+            catch (Exception e) when (e is JsonException or ArgumentException)
+            {
+                // Not JSON (or text with unpaired surrogates, which has no UTF-8 form): the comma-separated form.
+            }
+        }
+        return value.Split(',');
     }
 
     private static string? NullIfEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
@@ -152,69 +186,9 @@ public sealed class PrefsSecrets
         return null;
     }
 
-    private static void ReadSettingsFile(string path, Log? log, out string? key, out string[]? words)
-    {
-        key = null;
-        words = null;
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"Cannot read the settings file {path} ({e.GetType().Name}); its record-signing settings are ignored.");
-            return;
-        }
+    internal static bool IsValidKey(string key) => key.Length == KEY_LENGTH && IsPrintableAscii(key);
 
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(text);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                log?.Warning($"The settings file {path} does not hold a JSON object; its record-signing settings are ignored.");
-                return;
-            }
-            if (root.TryGetProperty(KEY_PROPERTY, out JsonElement keyElement))
-            {
-                // A wrong kind reads as an empty value, which the length rule then rejects with a warning.
-                key = keyElement.ValueKind == JsonValueKind.String ? keyElement.GetString() ?? "" : "";
-            }
-            if (root.TryGetProperty(WORDS_PROPERTY, out JsonElement wordsElement))
-            {
-                words = ReadWords(wordsElement);
-            }
-        }
-        catch (JsonException e)
-        {
-            // The parser's own message quotes the offending text, which may be part of a secret.
-            log?.Warning($"The settings file {path} is not valid JSON (line {e.LineNumber + 1}); its record-signing settings are ignored.");
-        }
-    }
-
-    private static string[] ReadWords(JsonElement element)
-    {
-        if (element.ValueKind != JsonValueKind.Array)
-        {
-            return [];
-        }
-        var words = new string[element.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement item in element.EnumerateArray())
-        {
-            words[i++] = item.ValueKind == JsonValueKind.String ? item.GetString() ?? "" : "";
-        }
-        return words;
-    }
-
-    private static bool IsValidKey(string key) => key.Length == KEY_LENGTH && IsPrintableAscii(key);
-
-    private static bool AreValidWords(string[] words)
+    internal static bool AreValidWords(string[] words)
     {
         if (words.Length != WORD_COUNT)
         {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
@@ -9,14 +7,29 @@ namespace Ringbound.Engine.Tests.Persistence;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
+    private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     private readonly TempDirectory _dir = new();
     private readonly List<string> _warnings = new();
+    private readonly List<PreferenceStore> _stores = new();
 
     private string FilePath => _dir.Combine("prefs");
 
-    public void Dispose() => _dir.Dispose();
+    public void Dispose()
+    {
+        DisposeStores();
+        _dir.Dispose();
+    }
 
-    private PreferenceStore Open(string? directory = null)
+    /// <summary>A store on the directory, after the ones opened before have given it up (as a new run would).</summary>
+    private PreferenceStore Open(string? directory = null, Func<string, Stream>? openForRead = null)
+    {
+        DisposeStores();
+        return OpenBeside(directory, openForRead);
+    }
+
+    /// <summary>A store on the directory while the ones opened before still hold it.</summary>
+    private PreferenceStore OpenBeside(string? directory = null, Func<string, Stream>? openForRead = null)
     {
         var log = new Log(null);
         log.MessageLogged += (level, text) =>
@@ -26,7 +39,18 @@ public sealed class PreferenceStoreTests : IDisposable
                 _warnings.Add(text);
             }
         };
-        return new PreferenceStore(directory ?? _dir.Path, log);
+        var store = new PreferenceStore(directory ?? _dir.Path, log, openForRead);
+        _stores.Add(store);
+        return store;
+    }
+
+    private void DisposeStores()
+    {
+        foreach (PreferenceStore store in _stores)
+        {
+            store.Dispose();
+        }
+        _stores.Clear();
     }
 
     private static readonly int[] Ints = [int.MinValue, -1, 0, 1, int.MaxValue];
@@ -89,10 +113,12 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_warnings);
     }
 
-    [Fact]
-    public void AFileInTheDocumentedForm_Loads()
+    [Theory]
+    [InlineData("ringbound-prefs 2\ni\tscore\t120\nf\tvolume\t3f800000\ns\tname\tZo\\u00eb\\n\nend\t3\t79a0a4af\n")]
+    [InlineData("ringbound-prefs 1\ni\tscore\t120\nf\tvolume\t3f800000\ns\tname\tZo\\u00eb\\n\nend\t3\n")]
+    public void AFileInTheDocumentedForm_LoadsInBothVersions(string content)
     {
-        File.WriteAllText(FilePath, "ringbound-prefs 1\ni\tscore\t120\nf\tvolume\t3f800000\ns\tname\tZo\\u00eb\\n\nend\t3\n");
+        File.WriteAllText(FilePath, content);
 
         PreferenceStore prefs = Open();
 
@@ -182,13 +208,36 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         string directory = _dir.Combine("share", "ringbound");
         PreferenceStore prefs = Open(directory);
-        Assert.False(Directory.Exists(directory));
+        Assert.False(File.Exists(Path.Combine(directory, "prefs")));
 
         prefs.SetInt("a", 1);
         prefs.Save();
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, "prefs")));
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(directory));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, "prefs.lock")));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(directory));
+        Assert.Equal(UserOnly, File.GetUnixFileMode(_dir.Combine("share")));
+    }
+
+    [Fact]
+    public void UnderAnOpenUmask_TheDataAndLogFolders_AndTheParentsMadeForThem_AreForTheUserOnly()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        string data = _dir.Combine("home", ".local", "share", "ringbound");
+        string log = _dir.Combine("home", ".local", "state", "ringbound", "ringbound.log");
+        using (var writer = new PrefsWriterProcess(data, log, umaskZero: true))
+        {
+            writer.WaitUntilReady();
+        }
+
+        foreach (string folder in new[] { "home", "home/.local", "home/.local/share", "home/.local/share/ringbound", "home/.local/state", "home/.local/state/ringbound" })
+        {
+            Assert.True(UserOnly == File.GetUnixFileMode(_dir.Combine(folder)), $"{folder} is {File.GetUnixFileMode(_dir.Combine(folder))}");
+        }
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(data, "prefs")));
     }
 
     public static TheoryData<string, byte[]> BrokenFiles => new()
@@ -208,7 +257,10 @@ public sealed class PreferenceStoreTests : IDisposable
         { "broken \\u escape", Encoding.UTF8.GetBytes("ringbound-prefs 1\ns\tk\t\\u00\nend\t1\n") },
         { "repeated key", Encoding.UTF8.GetBytes("ringbound-prefs 1\ni\tk\t1\ni\tk\t2\nend\t2\n") },
         { "missing value", Encoding.UTF8.GetBytes("ringbound-prefs 1\ni\tk\nend\t1\n") },
-        { "newer version", Encoding.UTF8.GetBytes("ringbound-prefs 2\nend\t0\n") },
+        { "newer version", Encoding.UTF8.GetBytes("ringbound-prefs 3\nend\t0\n") },
+        { "checksum of other content", Encoding.UTF8.GetBytes("ringbound-prefs 2\ni\tk\t2\nend\t1\tf66232d8\n") },
+        { "no checksum in version 2", Encoding.UTF8.GetBytes("ringbound-prefs 2\ni\tk\t1\nend\t1\n") },
+        { "a checksum in version 1", Encoding.UTF8.GetBytes("ringbound-prefs 1\ni\tk\t1\nend\t1\tf66232d8\n") },
     };
 
     [Theory]
@@ -230,6 +282,22 @@ public sealed class PreferenceStoreTests : IDisposable
         prefs.Save();
         Assert.Equal(1, Open().GetInt("k"));
         Assert.Single(_warnings);
+    }
+
+    [Fact]
+    public void AFileOverTheSizeLimit_IsMovedAsideUnread()
+    {
+        using (FileStream huge = File.Create(FilePath))
+        {
+            huge.SetLength((16 << 20) + 1);
+        }
+
+        PreferenceStore prefs = Open();
+
+        Assert.True(prefs.SavesChanges);
+        Assert.False(File.Exists(FilePath));
+        Assert.Contains("more than the 16777216 bytes accepted", Assert.Single(_warnings));
+        Assert.Equal((16 << 20) + 1, new FileInfo(Assert.Single(Directory.GetFiles(_dir.Path, "prefs.corrupt-*"))).Length);
     }
 
     [Fact]
@@ -256,27 +324,17 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void AWriterKilledAtRandomMoments_AlwaysLeavesAFileThatLoads_WithOneFramesState()
     {
-        string writer = typeof(PreferenceStoreTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "PrefsWriterPath").Value!;
-        Assert.True(File.Exists(writer), $"the writer {writer} was not built with the tests");
         var random = new Random(20261223);
         int last = 0;
         for (int run = 0; run < 12; run++)
         {
-            using (Process child = StartWriter(writer))
+            using (var writer = new PrefsWriterProcess(_dir.Path))
             {
-                try
-                {
-                    Assert.Equal("ready", child.StandardOutput.ReadLine());
-                    Thread.Sleep(random.Next(0, 80));
-                }
-                finally
-                {
-                    child.Kill();
-                    child.WaitForExit();
-                }
+                writer.WaitUntilReady();
+                Thread.Sleep(random.Next(0, 80));
             }
 
+            // Also shows that the lock a killed writer held is gone with it.
             PreferenceStore prefs = Open();
             Assert.Empty(_warnings);
             int counter = prefs.GetInt("counter", -1);
@@ -286,27 +344,106 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(new string((char)('a' + (counter % 26)), 200_000), prefs.GetString("padding"));
             Assert.Equal(counter % 2 == 0, prefs.HasKey("even"));
             last = counter;
+            DisposeStores();
         }
         Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.corrupt-*"));
     }
 
-    private Process StartWriter(string writer)
+    [Fact]
+    public void AFileThatCannotBeRead_IsKeptAsItIs_WithAWarningThatSaysWhyAndHowToMendIt_AndNothingIsWrittenOverIt()
     {
-        var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardInput = true };
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(_dir.Path);
-        return Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
+        byte[] records = PreferenceFile.Encode(new Dictionary<string, PreferenceValue> { ["score"] = PreferenceValue.FromInt(120) });
+        File.WriteAllBytes(FilePath, records);
+
+        // As root a mode of 000 does not stop reads, so the refusal is made where the store opens the file.
+        PreferenceStore prefs = Open(openForRead: path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+
+        Assert.Equal(0, prefs.GetInt("score"));
+        Assert.False(prefs.SavesChanges);
+        string warning = Assert.Single(_warnings);
+        Assert.Contains("is denied", warning);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Contains($"sudo chown -R \"$USER\" '{_dir.Path}'", warning);
+        }
+        prefs.SetInt("score", 1);
+        prefs.Save();
+        prefs.Dispose();
+        Assert.Equal(records, File.ReadAllBytes(FilePath));
+        Assert.Equal(["prefs", "prefs.lock"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+
+        Assert.Equal(120, Open().GetInt("score"));
     }
 
-    /// <summary>The dotnet host running these tests, so the child runs on the same runtime.</summary>
-    private static string DotnetHost()
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    public async Task SomethingOtherThanAFileUnderItsName_DoesNotHangTheStart_AndIsLeftWhereItIs(string kind)
     {
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+        if (kind == "a folder")
         {
-            return self;
+            Directory.CreateDirectory(FilePath);
         }
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return string.IsNullOrEmpty(host) ? "dotnet" : host;
+        else if (!NamedPipe.TryCreate(FilePath))
+        {
+            return;
+        }
+
+        // A hang shows as a time-out.
+        PreferenceStore prefs = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10));
+        prefs.SetInt("k", 1);
+        prefs.Save();
+
+        Assert.Contains($"it is {kind}, not a file", Assert.Single(_warnings));
+        Assert.False(prefs.SavesChanges);
+        Assert.Equal(kind == "a folder", Directory.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.corrupt-*"));
+    }
+
+    [Fact]
+    public void ASecondStoreOnTheDirectory_ReadsButWritesNothing_UntilTheFirstGivesItUp()
+    {
+        PreferenceStore first = Open();
+        first.SetInt("k", 1);
+        first.Save();
+        byte[] written = File.ReadAllBytes(FilePath);
+
+        PreferenceStore second = OpenBeside();
+        second.SetInt("k", 2);
+        second.Save();
+
+        Assert.True(second.DirectoryInUse);
+        Assert.False(second.SavesChanges);
+        Assert.Equal(2, second.GetInt("k"));
+        Assert.Contains("in use", Assert.Single(_warnings));
+        Assert.Equal(written, File.ReadAllBytes(FilePath));
+        Assert.False(first.DirectoryInUse);
+
+        // Nor does it move a damaged file aside: the owner may be replacing it.
+        File.WriteAllText(FilePath, "damaged");
+        OpenBeside();
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.corrupt-*"));
+        File.WriteAllBytes(FilePath, written);
+
+        first.Dispose();
+        PreferenceStore third = OpenBeside();
+        Assert.False(third.DirectoryInUse);
+        Assert.Equal(1, third.GetInt("k"));
+    }
+
+    [Fact]
+    public void AStoreInAnotherProcess_OwnsTheDirectoryUntilItDies_AndItsLockFileThenBlocksNothing()
+    {
+        using (var writer = new PrefsWriterProcess(_dir.Path))
+        {
+            writer.WaitUntilReady();
+            Assert.True(Open().DirectoryInUse);
+        }
+
+        Assert.True(File.Exists(_dir.Combine("prefs.lock")));
+        PreferenceStore after = Open();
+        Assert.False(after.DirectoryInUse);
+        Assert.True(after.SavesChanges);
     }
 }

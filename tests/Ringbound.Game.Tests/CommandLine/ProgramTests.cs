@@ -1,4 +1,6 @@
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
+using Ringbound.Engine.Persistence;
 using Ringbound.Engine.Platform;
 
 namespace Ringbound.Game.Tests.CommandLine;
@@ -64,5 +66,33 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, status);
         Assert.Matches(@"^3 frames: median \d+\.\d{3} ms, 99th percentile \d+\.\d{3} ms, (\d+\.\d|Infinity) frames per second\n$", output.ToString().ReplaceLineEndings("\n"));
         Assert.True(File.Exists(Path.Combine(_dir, "state", "ringbound", "ringbound.log")));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataDirectory_SaysSo_AndExitsWithOne()
+    {
+        string data = Path.Combine(_dir, "data");
+        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = Path.Combine(_dir, "state"), ["HOME"] = _dir };
+        var output = new StringWriter();
+        var error = new StringWriter();
+        TextWriter oldError = Console.Error;
+        int status;
+        using (var running = new PreferenceStore(data, new Log(null)))
+        {
+            Console.SetError(error);
+            try
+            {
+                status = GameHost.Run(new CommandLineOptions { Headless = true, Frames = 3, DataDirectory = data }, new HeadlessBackend(), output, environment.GetValueOrDefault);
+            }
+            finally
+            {
+                Console.SetError(oldError);
+            }
+        }
+
+        Assert.Equal(1, status);
+        Assert.Contains($"ringbound: Ringbound is already running on the data directory {data};", error.ToString(), StringComparison.Ordinal);
+        Assert.Equal("", output.ToString());
+        Assert.False(File.Exists(Path.Combine(data, "prefs")));
     }
 }

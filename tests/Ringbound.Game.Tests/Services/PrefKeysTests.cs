@@ -1,3 +1,4 @@
+using Ringbound.Engine.Raylib;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Tests.Services;
@@ -39,11 +40,16 @@ public sealed class PrefKeysTests : PrefsTestBase
         { PrefKeys.A_PERCENT_REWARD_ADS, "A:percent_reward_ads", 0 },
         { PrefKeys.A_NUM_ADS_PREVIOUS_SESSION, "A:num_ads_previous_session", 0 },
         { PrefKeys.PRIVACY_POLICY_POP, "PrivacyPolicyPop", false },
-        { PrefKeys.WasRequested("READ_PHONE_STATE"), "WAS_REQUESTED_READ_PHONE_STATE", false },
+        { PrefKeys.WAS_REQUESTED_WRITE_EXTERNAL_STORAGE, "WAS_REQUESTED_WRITE_EXTERNAL_STORAGE", false },
+        { PrefKeys.WAS_REQUESTED_ACCESS_COARSE_LOCATION, "WAS_REQUESTED_ACCESS_COARSE_LOCATION", false },
+        { PrefKeys.WAS_REQUESTED_READ_PHONE_STATE, "WAS_REQUESTED_READ_PHONE_STATE", false },
         { PrefKeys.CHECK_NEXT_DAY, "CheckNextDay", 0 },
         { PrefKeys.AUTH_FAILE_TIME, "AuthFaileTime", 5400f },
         { PrefKeys.ANTI_ADD_AM, "AntiAddAM", "8:00" },
         { PrefKeys.ANTI_ADD_PM, "AntiAddPM", "22:00" },
+        { PrefKeys.WINDOW_WIDTH, "window.width", 1280 },
+        { PrefKeys.WINDOW_HEIGHT, "window.height", 720 },
+        { PrefKeys.WINDOW_FULLSCREEN, "window.fullscreen", 0 },
     };
 
     [Theory]
@@ -52,6 +58,21 @@ public sealed class PrefKeysTests : PrefsTestBase
     {
         Assert.Equal(expectedName, key);
         Assert.Equal(expected, ReadThroughItsLayer(key));
+    }
+
+    [Fact]
+    public void TheWindowKeys_AreTheOnesTheDesktopBackendWrites_AndThePermissionKeysFollowThePrefix()
+    {
+        var window = new RaylibBackendOptions();
+        Assert.Equal(WindowPreferences.WidthKey, PrefKeys.WINDOW_WIDTH);
+        Assert.Equal(WindowPreferences.HeightKey, PrefKeys.WINDOW_HEIGHT);
+        Assert.Equal(WindowPreferences.FullscreenKey, PrefKeys.WINDOW_FULLSCREEN);
+        Assert.Equal(PrefKeys.WINDOW_WIDTH_DEFAULT, window.Width);
+        Assert.Equal(PrefKeys.WINDOW_HEIGHT_DEFAULT, window.Height);
+
+        Assert.Equal(PrefKeys.WAS_REQUESTED_WRITE_EXTERNAL_STORAGE, PrefKeys.WasRequested("WRITE_EXTERNAL_STORAGE"));
+        Assert.Equal(PrefKeys.WAS_REQUESTED_ACCESS_COARSE_LOCATION, PrefKeys.WasRequested("ACCESS_COARSE_LOCATION"));
+        Assert.Equal(PrefKeys.WAS_REQUESTED_READ_PHONE_STATE, PrefKeys.WasRequested("READ_PHONE_STATE"));
     }
 
     [Fact]
@@ -99,6 +120,9 @@ public sealed class PrefKeysTests : PrefsTestBase
         PrefKeys.AUTH_FAILE_TIME => SdkPrefs.GetFloat(key, PrefKeys.AUTH_FAILE_TIME_DEFAULT),
         PrefKeys.ANTI_ADD_AM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_AM_DEFAULT),
         PrefKeys.ANTI_ADD_PM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_PM_DEFAULT),
+        PrefKeys.WINDOW_WIDTH => Prefs.GetInt(key, PrefKeys.WINDOW_WIDTH_DEFAULT),
+        PrefKeys.WINDOW_HEIGHT => Prefs.GetInt(key, PrefKeys.WINDOW_HEIGHT_DEFAULT),
+        PrefKeys.WINDOW_FULLSCREEN => Prefs.GetInt(key, PrefKeys.WINDOW_FULLSCREEN_DEFAULT),
         _ when key.StartsWith(PrefKeys.WAS_REQUESTED_PREFIX, StringComparison.Ordinal) => SdkPrefs.GetBoolean(key, PrefKeys.WAS_REQUESTED_DEFAULT),
         _ when key.StartsWith("A:", StringComparison.Ordinal) => Prefs.GetInt(key, PrefKeys.A_COUNTER_DEFAULT),
         _ => throw new ArgumentException("No layer for " + key, nameof(key)),

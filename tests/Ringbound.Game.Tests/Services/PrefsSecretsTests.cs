@@ -94,19 +94,75 @@ public sealed class PrefsSecretsTests : PrefsTestBase
         AssertNoSecretLogged(key ?? "", (words ?? "").Split(','));
     }
 
-    [Theory]
-    [InlineData("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*", """)]
-    [InlineData("""["0123456789abcdefghijABCDEFGHIJ!#$%&*"]""")]
-    [InlineData("""{"prefsKey": 12, "prefsWords": "0123456789abcdefghijABCDEFGHIJ!#$%&*"}""")]
-    public void MalformedSettingsFile_WarnsWithoutItsContentAndFallsBack(string content)
+    public static TheoryData<string, byte[]> MalformedSettingsFiles => new()
     {
-        File.WriteAllText(Path.Combine(_dataDirectory, "settings.json"), content);
+        { "cut short", Utf8("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*", """) },
+        { "an array", Utf8("""["0123456789abcdefghijABCDEFGHIJ!#$%&*"]""") },
+        { "wrong kinds", Utf8("""{"prefsKey": 12, "prefsWords": "0123456789abcdefghijABCDEFGHIJ!#$%&*"}""") },
+        { "a good key beside bad words", Utf8("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*", "prefsWords": ["short"]}""") },
+        { "an unpaired surrogate in the key", Utf8("""{"prefsKey":"\uD800"}""") },
+        { "an unpaired surrogate in a word", Utf8("""{"prefsWords":["\uD800", "second-word", "third-word3", "fourth-word", "fifth-word5", "sixth-word6"]}""") },
+        { "not UTF-8", [.. Utf8("""{"prefsKey": "0123456789abcdefghij"""), 0xff, .. Utf8("""ABCDEFGHIJ!#$%&"}""")] },
+        { "nested too deep", Utf8(new string('[', 1000) + new string(']', 1000)) },
+        { "two values", Utf8("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*"} {}""") },
+        { "too large", Utf8("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*"}""" + new string(' ', PrefsSettingsFile.MAX_BYTES)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedSettingsFiles))]
+    public void MalformedSettingsFile_GivesOneWarningWithoutItsContent_AndTheDefaults(string what, byte[] content)
+    {
+        File.WriteAllBytes(Path.Combine(_dataDirectory, "settings.json"), content);
 
         PrefsSecrets secrets = PrefsSecrets.Load(_dataDirectory, Engine.Log, Env(null, null));
 
-        Assert.Equal(PrefsSecrets.BuildDefaults.PrivateKey, secrets.PrivateKey);
-        Assert.NotEmpty(_logged);
-        AssertNoSecretLogged(KEY, []);
+        Assert.Same(PrefsSecrets.BuildDefaults, secrets);
+        Assert.True(_logged.Count == 1, what + ": " + string.Join(" | ", _logged));
+        Assert.Contains("settings.json", _logged[0], StringComparison.Ordinal);
+        AssertNoSecretLogged(KEY, [@"\uD800", "second-word"]);
+    }
+
+    [Fact]
+    public void ASettingsFileThatIsNotAFile_IsRefusedWithOneWarning()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataDirectory, "settings.json"));
+
+        Assert.Same(PrefsSecrets.BuildDefaults, PrefsSecrets.Load(_dataDirectory, Engine.Log, Env(null, null)));
+        Assert.Contains("it is a folder, not a file", Assert.Single(_logged), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASettingsFileWithAByteOrderMark_IsRead()
+    {
+        File.WriteAllBytes(Path.Combine(_dataDirectory, "settings.json"), [0xef, 0xbb, 0xbf, .. Utf8($$"""{"prefsKey": "{{KEY}}"}""")]);
+
+        Assert.Equal(KEY, PrefsSecrets.Load(_dataDirectory, Engine.Log, Env(null, null)).PrivateKey);
+    }
+
+    [Theory]
+    [InlineData("first-word1,second-word,third-word3,fourth-word,fifth-word5,sixth-word6", "first-word1|second-word|third-word3|fourth-word|fifth-word5|sixth-word6")]
+    [InlineData("""["with,comma1", "second-word", "third-word3", "fourth-word", "fifth-word5", "sixth-word6"]""", "with,comma1|second-word|third-word3|fourth-word|fifth-word5|sixth-word6")]
+    [InlineData(""" [ "a\"quoted\"", "b" ] """, "a\"quoted\"|b")]
+    [InlineData("[not,json", "[not|json")]
+    [InlineData("""["\uD800"]""", "")]
+    [InlineData("""[1, 2]""", "")]
+    [InlineData("""{"a": 1}""", "{\"a\": 1}")]
+    public void TheWordsVariable_IsAJsonArrayOrCommaSeparated(string value, string expected)
+    {
+        Assert.Equal(expected, string.Join("|", PrefsSecrets.ParseWordsVariable(value)));
+    }
+
+    [Fact]
+    public void WordsWithCommas_CanBeGivenAsAJsonArray()
+    {
+        string[] words = ["with,comma1", "second,word", "third-word3", "fourth-word", "fifth-word5", "sixth-word6"];
+        string json = "[\"" + string.Join("\", \"", words) + "\"]";
+
+        PrefsSecrets secrets = PrefsSecrets.Load(null, Engine.Log, Env(null, json));
+
+        Assert.True(secrets.TryGetWord(1, out string second));
+        Assert.Equal("second,word", second);
+        AssertNoSecretLogged("", words);
     }
 
     [Fact]
@@ -142,6 +198,8 @@ public sealed class PrefsSecretsTests : PrefsTestBase
     }
 
     protected override void CleanUp() => Directory.Delete(_dataDirectory, recursive: true);
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
 
     private static Func<string, string?> Env(string? key, string? words) => name => name switch
     {
