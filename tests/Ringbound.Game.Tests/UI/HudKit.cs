@@ -6,7 +6,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Hud;
+namespace Ringbound.Game.Tests.UI;
 
 /// <summary>The display's objects in a running game, and the events that drive it.</summary>
 internal static class HudKit

@@ -1,4 +1,4 @@
-namespace Ringbound.Game.Tests.CommandLine;
+namespace Ringbound.Game.Tests.Executable;
 
 public sealed class FrameTimeStatsTests
 {

@@ -2,7 +2,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Game.Core;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Core;
 
 public sealed class RecordPersistenceTests
 {

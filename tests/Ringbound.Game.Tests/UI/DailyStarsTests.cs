@@ -2,10 +2,9 @@ using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Services;
-using Ringbound.Game.Tests.Run;
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Hud;
+namespace Ringbound.Game.Tests.UI;
 
 public sealed class DailyStarsTests : IDisposable
 {

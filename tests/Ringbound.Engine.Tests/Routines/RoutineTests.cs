@@ -1,7 +1,8 @@
 using System.Collections;
 using Ringbound.Engine.Routines;
+using Ringbound.Engine.Tests.Core;
 
-namespace Ringbound.Engine.Tests.Core;
+namespace Ringbound.Engine.Tests.Routines;
 
 public sealed class RoutineTests
 {

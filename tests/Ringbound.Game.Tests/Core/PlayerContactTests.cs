@@ -2,7 +2,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Core;
 
 /// <summary>Touches made by the physics step itself: the character falls onto a grown obstacle.</summary>
 public sealed class PlayerContactTests : IDisposable

@@ -4,7 +4,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests;
 
 /// <summary>Endless runs past the tutorial, with obstacles placed by hand next to the character.</summary>
 internal static class RunKit

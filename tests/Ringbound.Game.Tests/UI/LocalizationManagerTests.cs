@@ -1,6 +1,6 @@
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Hud;
+namespace Ringbound.Game.Tests.UI;
 
 public sealed class LocalizationManagerTests
 {

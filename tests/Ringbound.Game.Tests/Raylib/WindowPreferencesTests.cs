@@ -2,7 +2,7 @@ using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Persistence;
 using Ringbound.Engine.Raylib;
 
-namespace Ringbound.Game.Tests.CommandLine;
+namespace Ringbound.Game.Tests.Raylib;
 
 public sealed class WindowPreferencesTests
 {

@@ -1,7 +1,7 @@
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 
-namespace Ringbound.Game.Tests.CommandLine;
+namespace Ringbound.Game.Tests.Executable;
 
 public sealed class ProgramTests : IDisposable
 {

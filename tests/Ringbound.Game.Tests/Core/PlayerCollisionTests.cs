@@ -6,7 +6,7 @@ using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Services;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Core;
 
 public sealed class PlayerCollisionTests : IDisposable
 {

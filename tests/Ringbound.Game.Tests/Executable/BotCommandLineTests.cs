@@ -1,7 +1,7 @@
 using Ringbound.Engine.Backend;
 using Ringbound.Game.Core;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Executable;
 
 public sealed class BotCommandLineTests : IDisposable
 {

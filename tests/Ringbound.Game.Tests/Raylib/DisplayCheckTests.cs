@@ -1,6 +1,6 @@
 using Ringbound.Engine.Raylib;
 
-namespace Ringbound.Game.Tests.CommandLine;
+namespace Ringbound.Game.Tests.Raylib;
 
 /// <summary>The check only guards X11 systems; elsewhere the window layer reports its own failures.</summary>
 public sealed class DisplayCheckTests

@@ -4,10 +4,9 @@ using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Services;
-using Ringbound.Game.Tests.Run;
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Hud;
+namespace Ringbound.Game.Tests.UI;
 
 public sealed class LoopLineTests : IDisposable
 {

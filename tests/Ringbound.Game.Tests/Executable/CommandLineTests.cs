@@ -1,6 +1,6 @@
 using Parser = Ringbound.CommandLine;
 
-namespace Ringbound.Game.Tests.CommandLine;
+namespace Ringbound.Game.Tests.Executable;
 
 public sealed class CommandLineTests
 {

@@ -2,10 +2,9 @@ using System.Numerics;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
-using Ringbound.Game.Tests.Run;
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Hud;
+namespace Ringbound.Game.Tests.UI;
 
 public sealed class BannerTests : IDisposable
 {

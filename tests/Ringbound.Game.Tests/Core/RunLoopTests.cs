@@ -4,7 +4,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.UI;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Core;
 
 public sealed class RunLoopTests
 {

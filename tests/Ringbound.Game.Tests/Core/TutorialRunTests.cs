@@ -3,7 +3,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Services;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Core;
 
 /// <summary>A first run with the tutorial on: it keeps no records and sends no spikes.</summary>
 public sealed class TutorialRunTests : IDisposable

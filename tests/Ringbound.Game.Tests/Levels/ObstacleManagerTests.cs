@@ -4,7 +4,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 
-namespace Ringbound.Game.Tests.Run;
+namespace Ringbound.Game.Tests.Levels;
 
 public sealed class ObstacleManagerTests : IDisposable
 {
