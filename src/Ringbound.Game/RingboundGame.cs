@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Game.Content;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Scenes;
 
@@ -7,11 +8,22 @@ namespace Ringbound.Game;
 /// <summary>The game's entry into an engine: its layers and its scene.</summary>
 public static class RingboundGame
 {
-    /// <summary>Names the game's layers ("ObstacleLayer", "BlackObstacleLayer") and registers "MyScene"; the caller then loads it.</summary>
+    /// <summary>Defines the game's content in the engine and registers "MyScene"; the caller then loads it.</summary>
     public static void Register(GameEngine engine)
+    {
+        DefineContent(engine);
+        engine.Scenes.Register(MyScene.Name, MyScene.Build);
+    }
+
+    /// <summary>
+    /// Names what the game draws and collides with: the physics layers ("ObstacleLayer", "BlackObstacleLayer")
+    /// and the drawing layers. Anything that draws with the game's content (the showcase, the benchmarks) calls
+    /// it before building its scene.
+    /// </summary>
+    public static void DefineContent(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ObstacleLayers.Define(engine);
-        engine.Scenes.Register(MyScene.Name, MyScene.Build);
+        SortingLayers.Define(engine);
     }
 }

@@ -21,6 +21,9 @@ public sealed class RenderSystem
         _engine = engine;
     }
 
+    /// <summary>The drawing layers, back to front; a game defines its own at start-up.</summary>
+    public SortingLayerRegistry sortingLayers { get; } = new();
+
     /// <summary>The colour the frame is cleared to when no camera is active.</summary>
     public Color fallbackClearColor { get; set; } = Color.black;
 

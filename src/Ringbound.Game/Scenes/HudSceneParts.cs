@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.UI;
 
