@@ -5,7 +5,7 @@ using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game;
 
-/// <summary>The game's entry into an engine: its layers and its scene.</summary>
+/// <summary>The game's entry into an engine: its layers, its fonts and its scene.</summary>
 public static class RingboundGame
 {
     /// <summary>Defines the game's content in the engine and registers "MyScene"; the caller then loads it.</summary>
@@ -16,14 +16,15 @@ public static class RingboundGame
     }
 
     /// <summary>
-    /// Names what the game draws and collides with: the physics layers ("ObstacleLayer", "BlackObstacleLayer")
-    /// and the drawing layers. Anything that draws with the game's content (the showcase, the benchmarks) calls
-    /// it before building its scene.
+    /// Names what the game draws and collides with: the physics layers ("ObstacleLayer", "BlackObstacleLayer"),
+    /// the drawing layers and the fonts. Anything that draws with the game's content (the showcase, the render
+    /// benchmark) calls it before building its scene.
     /// </summary>
     public static void DefineContent(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ObstacleLayers.Define(engine);
         SortingLayers.Define(engine);
+        GameFonts.Define(engine);
     }
 }

@@ -38,7 +38,7 @@ public static class HudSceneParts
         GameObject screen = Require(engine, "Canvas");
         GameObject world = Require(engine, "WorldSpaceCanvas");
         Player? player = Require(engine, "Player").GetComponent<Player>();
-        FontAsset font = engine.UI.fonts.Get(FontLibrary.ExtendedASCII);
+        FontAsset font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
 
         Label score = BuildScore(engine, screen, font);
         BuildStars(engine, score);
@@ -55,7 +55,7 @@ public static class HudSceneParts
     {
         ArgumentNullException.ThrowIfNull(obj);
         Label label = obj.AddComponent<Label>();
-        label.font = obj.Engine.UI.fonts.Get(FontLibrary.ExtendedASCII);
+        label.font = obj.Engine.UI.fonts.Get(GameFonts.ExtendedASCII);
         label.fontSize = PointsFontSize;
         label.rectTransform.sizeDelta = new Vector2(3f, 0.8f);
         label.alignment = TextAlignment.MiddleCenter;
