@@ -36,7 +36,7 @@ public sealed class RenderSystem
             for (int i = 0; i < _cameras.Count; i++)
             {
                 Camera c = _cameras[i];
-                if (c.gameObject.CompareTag("MainCamera"))
+                if (c.gameObject.CompareTag(Camera.MainCameraTag))
                 {
                     return c;
                 }

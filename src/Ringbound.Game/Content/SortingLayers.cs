@@ -1,5 +1,6 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
+using Ringbound.Game.Obstacles;
 
 namespace Ringbound.Game.Content;
 
@@ -9,8 +10,8 @@ public static class SortingLayers
     public const string Background = "Background";
     public const string Pattern = "Pattern";
     public const string Default = SortingLayerRegistry.DefaultName;
-    public const string ObstacleLayer = "ObstacleLayer";
-    public const string BlackObstacleLayer = "BlackObstacleLayer";
+    public const string ObstacleLayer = ObstacleLayers.ObstacleLayerName;
+    public const string BlackObstacleLayer = ObstacleLayers.BlackObstacleLayerName;
     public const string Player = "Player";
     public const string Effects = "Effects";
     public const string Foreground = "Foreground";

@@ -3,6 +3,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game.Core;
 
@@ -82,7 +83,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Reloads "MyScene" through the loading dialog of the scene's "Main".</summary>
     public static void Load()
     {
-        GameManager? manager = GameEngine.Current?.Find("Main")?.GetComponent<GameManager>();
+        GameManager? manager = GameEngine.Current?.Find(SceneObjectNames.MAIN)?.GetComponent<GameManager>();
         manager?.loadScene();
     }
 
@@ -90,7 +91,7 @@ public sealed class GameManager : Behaviour
     public void loadScene()
     {
         Time.timeScale = 1f;
-        Engine.Scenes.LoadScene("MyScene");
+        Engine.Scenes.LoadScene(MyScene.Name);
     }
 
     protected override void Awake()
@@ -104,14 +105,14 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         timeInMainMenu = 0f;
-        blur ??= Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        blur ??= Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraMotionBlur>();
         if (blur != null && deviceScore < MIN_DEVICE_RATING_FOR_MOTION_BLUR)
         {
             blur.enabled = false;
         }
         if (deviceScore < MIN_DEVICE_RATING_FOR_BG_PATTERN)
         {
-            Engine.Find("BackgroundQuadPattern")?.SetActive(false);
+            Engine.Find(SceneObjectNames.BACKGROUND_QUAD_PATTERN)?.SetActive(false);
         }
         obstacleManager = GetComponent<ObstacleManager>();
         EventBus bus = EventBus.Instance;
@@ -158,7 +159,7 @@ public sealed class GameManager : Behaviour
     private void OnGameStarted(GameStartedEvent e)
     {
         insideMainMenu = false;
-        CameraMotionBlur? motionBlur = blur ?? Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        CameraMotionBlur? motionBlur = blur ?? Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraMotionBlur>();
         if (motionBlur != null)
         {
             motionBlur.enabled = false;

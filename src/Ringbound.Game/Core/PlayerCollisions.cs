@@ -19,9 +19,6 @@ namespace Ringbound.Game.Core;
 /// </summary>
 public sealed partial class Player
 {
-    public const string ObstacleTag = "Obstacle";
-    public const string PickupTag = "Pickup";
-
     /// <summary>Grace time after a continue, seconds of unscaled time.</summary>
     public const float EXTRA_LIFE_INVINCIBILITY_TIME = 0.5f;
 
@@ -149,7 +146,7 @@ public sealed partial class Player
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.gameObject.CompareTag(ObstacleTag) && other.gameObject.GetComponent<Obstacle>() is { isSuperBlack: true } obstacle)
+        if (other.gameObject.CompareTag(Tags.OBSTACLE) && other.gameObject.GetComponent<Obstacle>() is { isSuperBlack: true } obstacle)
         {
             obstacle.playerTouching = false;
         }
@@ -163,14 +160,14 @@ public sealed partial class Player
             return;
         }
         jumpStartedFromObstacle = false;
-        if (other.CompareTag(ObstacleTag))
+        if (other.CompareTag(Tags.OBSTACLE))
         {
             if (other.GetComponent<Obstacle>() is Obstacle obstacle)
             {
                 OnObstacleContact(obstacle);
             }
         }
-        else if (other.CompareTag(PickupTag))
+        else if (other.CompareTag(Tags.PICKUP))
         {
             // Taking the pickup's power-up comes with the pickups; the touch already saves a pending death.
             pausePlayerMovement = false;
@@ -377,7 +374,7 @@ public sealed partial class Player
     {
         if (!adManager.IsAlive())
         {
-            adManager = Engine.Find("Main")?.GetComponent<AdManager>();
+            adManager = Engine.Find(SceneObjectNames.MAIN)?.GetComponent<AdManager>();
         }
         return adManager;
     }

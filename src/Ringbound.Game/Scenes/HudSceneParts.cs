@@ -35,9 +35,9 @@ public static class HudSceneParts
     public static void Build(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject screen = Require(engine, "Canvas");
-        GameObject world = Require(engine, "WorldSpaceCanvas");
-        Player? player = Require(engine, "Player").GetComponent<Player>();
+        GameObject screen = Require(engine, SceneObjectNames.CANVAS);
+        GameObject world = Require(engine, SceneObjectNames.WORLD_SPACE_CANVAS);
+        Player? player = Require(engine, SceneObjectNames.PLAYER).GetComponent<Player>();
         FontAsset font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
 
         Label score = BuildScore(engine, screen, font);

@@ -25,7 +25,7 @@ public static class MyScene
     /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
     public static void Build(GameEngine engine)
     {
-        GameObject main = engine.CreateObject("Main");
+        GameObject main = engine.CreateObject(SceneObjectNames.MAIN);
         main.AddComponent<EventBus>();
         GameManager manager = main.AddComponent<GameManager>();
         main.AddComponent<SpriteManager>();
@@ -36,26 +36,26 @@ public static class MyScene
         BuildRing(engine);
         BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
 
-        engine.CreateObject("BackgroundQuadPattern");
-        GameObject worldCanvas = engine.CreateObject("WorldSpaceCanvas");
+        engine.CreateObject(SceneObjectNames.BACKGROUND_QUAD_PATTERN);
+        GameObject worldCanvas = engine.CreateObject(SceneObjectNames.WORLD_SPACE_CANVAS);
         worldCanvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
-        GameObject screenCanvas = engine.CreateObject("Canvas");
+        GameObject screenCanvas = engine.CreateObject(SceneObjectNames.CANVAS);
         screenCanvas.AddComponent<Canvas>();
-        manager.pauseButtonInScene = engine.CreateObject("PauseButton", screenCanvas.transform, active: false);
+        manager.pauseButtonInScene = engine.CreateObject(SceneObjectNames.PAUSE_BUTTON, screenCanvas.transform, active: false);
 
         ObstacleSceneParts.Build(engine);
         HudSceneParts.Build(engine);
         main.AddComponent<AdManager>();
         main.AddComponent<RestartOnTouch>();
 
-        GameObject menu = engine.CreateObject("MainMenu", screenCanvas.transform);
+        GameObject menu = engine.CreateObject(SceneObjectNames.MAIN_MENU, screenCanvas.transform);
         menu.AddComponent<MainMenuLogic>();
     }
 
     private static GameObject BuildCamera(GameEngine engine)
     {
-        GameObject camera = engine.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
+        GameObject camera = engine.CreateObject(SceneObjectNames.MAIN_CAMERA);
+        camera.tag = Tags.MAIN_CAMERA;
         camera.transform.position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraMotionBlur>();
@@ -65,7 +65,7 @@ public static class MyScene
 
     private static void BuildRing(GameEngine engine)
     {
-        GameObject ring = engine.CreateObject("CirclePath");
+        GameObject ring = engine.CreateObject(SceneObjectNames.CIRCLE_PATH);
         ring.transform.localScale = new Vector3(CirclePath.RADIUS * 2f, CirclePath.RADIUS * 2f, 1f);
         ring.AddComponent<CirclePath>();
         ring.AddSpriteRenderer(CharacterArt.CirclePath, SortingLayers.Default);
@@ -73,8 +73,8 @@ public static class MyScene
 
     private static void BuildPlayer(GameEngine engine, CameraLogic cameraLogic)
     {
-        GameObject obj = engine.CreateObject("Player");
-        obj.tag = "Player";
+        GameObject obj = engine.CreateObject(SceneObjectNames.PLAYER);
+        obj.tag = Tags.PLAYER;
         obj.transform.position = new Vector3(0f, CirclePath.RADIUS + 12f, 0f);
         Player player = obj.AddComponent<Player>();
         player.cameraObj = cameraLogic;
@@ -102,7 +102,7 @@ public static class MyScene
         player.trail = trail;
 
         player.spawnPS = BuildSpawnParticles(engine, obj);
-        GameObject invincible = engine.CreateObject("InvinciblePS", obj.transform, active: false);
+        GameObject invincible = engine.CreateObject(SceneObjectNames.INVINCIBLE_PS, obj.transform, active: false);
         player.invinciblePS = invincible.AddComponent<ParticleSystem>();
     }
 

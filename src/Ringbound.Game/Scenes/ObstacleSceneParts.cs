@@ -34,7 +34,7 @@ public static class ObstacleSceneParts
         // Obstacles never act on each other; sparing those pairs keeps the physics step cheap with 200 alive.
         engine.Physics.IgnoreLayerCollision(obstacleLayer, obstacleLayer, true);
 
-        GameObject main = engine.FindIncludingInactive("Main")
+        GameObject main = engine.FindIncludingInactive(SceneObjectNames.MAIN)
             ?? throw new InvalidOperationException("The obstacle parts are built onto \"Main\"; create it first.");
         PoolManager pools = main.AddComponent<PoolManager>();
         pools.obstacleTemplate = new PoolTemplate("Obstacle", BuildObstacle);
@@ -51,7 +51,7 @@ public static class ObstacleSceneParts
 
         BuildSharedExplosion(engine);
         ParticleSystem death = BuildPlayerExplosion(engine);
-        if (engine.FindIncludingInactive("Player")?.GetComponent<Player>() is Player player)
+        if (engine.FindIncludingInactive(SceneObjectNames.PLAYER)?.GetComponent<Player>() is Player player)
         {
             player.playerExplosionPS ??= death;
         }
@@ -60,7 +60,7 @@ public static class ObstacleSceneParts
 
     private static void BuildObstacle(GameObject obj)
     {
-        obj.tag = "Obstacle";
+        obj.tag = Tags.OBSTACLE;
         obj.layer = ObstacleLayers.ObstacleLayer(obj.Engine);
         obj.AddSpriteRenderer(ObstacleArt.WhiteCircle, SortingLayers.ObstacleLayer);
         Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
@@ -73,7 +73,7 @@ public static class ObstacleSceneParts
         obj.AddComponent<TriangleObstacle>().enabled = false;
         obj.AddComponent<TubeObstacle>().enabled = false;
 
-        GameObject part = obj.Engine.CreateObject(Obstacle.BlackPartName, obj.transform);
+        GameObject part = obj.Engine.CreateObject(SceneObjectNames.BLACK_PART, obj.transform);
         SpriteRenderer partSprite = part.AddComponent<SpriteRenderer>();
         partSprite.sortingLayerName = SortingLayers.BlackObstacleLayer;
         partSprite.enabled = false;
@@ -131,7 +131,7 @@ public static class ObstacleSceneParts
 
     private static void BuildPickup(GameObject obj)
     {
-        obj.tag = "Pickup";
+        obj.tag = Tags.PICKUP;
         obj.AddComponent<SpriteRenderer>().sortingLayerName = SortingLayers.ObstacleLayer;
     }
 
@@ -145,7 +145,7 @@ public static class ObstacleSceneParts
 
     private static void BuildSharedExplosion(GameEngine engine)
     {
-        GameObject obj = engine.CreateObject("Explosion");
+        GameObject obj = engine.CreateObject(SceneObjectNames.EXPLOSION);
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.maxParticles = ExplosionParticles;
@@ -163,7 +163,7 @@ public static class ObstacleSceneParts
 
     private static ParticleSystem BuildPlayerExplosion(GameEngine engine)
     {
-        GameObject obj = engine.CreateObject("PlayerExplosion");
+        GameObject obj = engine.CreateObject(SceneObjectNames.PLAYER_EXPLOSION);
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.maxParticles = 48;
@@ -185,7 +185,7 @@ public static class ObstacleSceneParts
 
     private static void BuildInnerCircle(GameEngine engine)
     {
-        GameObject disc = engine.CreateObject("InnerCircle");
+        GameObject disc = engine.CreateObject(SceneObjectNames.INNER_CIRCLE);
         disc.AddSpriteRenderer(ObstacleArt.InnerCircle, SortingLayers.Default, 1);
         InnerCircleLogic logic = disc.AddComponent<InnerCircleLogic>();
 
@@ -194,7 +194,7 @@ public static class ObstacleSceneParts
         redSprite.color = Color.white.WithAlpha(0f);
         red.AddComponent<InnerCircleRedLogic>().InnerCircle = disc;
 
-        GameObject? canvas = engine.FindIncludingInactive("WorldSpaceCanvas");
+        GameObject? canvas = engine.FindIncludingInactive(SceneObjectNames.WORLD_SPACE_CANVAS);
         if (canvas != null)
         {
             GameObject text = engine.CreateObject("MultiplierText", canvas.transform, active: false);

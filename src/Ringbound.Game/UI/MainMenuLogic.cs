@@ -58,13 +58,13 @@ public sealed class MainMenuLogic : Behaviour
         else
         {
             // The playfield stays bare behind the menu.
-            Engine.Find("InnerCircle")?.SetActive(false);
-            SpriteRenderer? ring = Engine.Find("CirclePath")?.GetComponent<SpriteRenderer>();
+            Engine.Find(SceneObjectNames.INNER_CIRCLE)?.SetActive(false);
+            SpriteRenderer? ring = Engine.Find(SceneObjectNames.CIRCLE_PATH)?.GetComponent<SpriteRenderer>();
             if (ring != null)
             {
                 ring.enabled = false;
             }
-            Engine.Find("LineToPlayer")?.SetActive(false);
+            Engine.Find(SceneObjectNames.LINE_TO_PLAYER)?.SetActive(false);
         }
         GameController.Instance.IsMainMenu = false;
     }

@@ -31,7 +31,7 @@ public static class ShowcaseScene
     private static void Build(GameEngine engine)
     {
         GameObject cameraObject = engine.CreateObject("Main Camera");
-        cameraObject.tag = "MainCamera";
+        cameraObject.tag = Camera.MainCameraTag;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = OrthographicSize;

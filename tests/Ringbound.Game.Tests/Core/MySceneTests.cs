@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Ringbound.Engine;
 using Ringbound.Engine.Physics;
 using Ringbound.Engine.Rendering;
@@ -28,6 +29,29 @@ public sealed class MySceneTests : IDisposable
     public void Scene_HasTheObjectsLookedUpByName(string name)
     {
         Assert.NotNull(_game.Engine.FindIncludingInactive(name));
+    }
+
+    /// <summary>The named objects a later subsystem builds; the scene does not hold them yet.</summary>
+    private static readonly string[] NotBuiltYet = [SceneObjectNames.LINE_TO_PLAYER];
+
+    public static TheoryData<string> NameConstants => ConstantsOf(typeof(SceneObjectNames));
+
+    public static TheoryData<string> TagConstants => ConstantsOf(typeof(Tags));
+
+    [Theory]
+    [MemberData(nameof(NameConstants))]
+    public void EveryNamedObject_IsInTheSceneOnceTheRunHasStarted(string name)
+    {
+        _game.Step();
+        Assert.Equal(!NotBuiltYet.Contains(name), _game.Engine.FindIncludingInactive(name) != null);
+    }
+
+    [Theory]
+    [MemberData(nameof(TagConstants))]
+    public void EveryTag_IsOnAnObjectOnceTheRunHasStarted(string tag)
+    {
+        _game.Step();
+        Assert.Contains(_game.Engine.Objects, o => o.CompareTag(tag));
     }
 
     [Fact]
@@ -80,5 +104,18 @@ public sealed class MySceneTests : IDisposable
         Assert.True(_game.Find("LeftEye").activeSelf);
         Assert.True(_game.Get<ParticleSystem>("SpawnPS").IsAlive());
         Assert.True(_game.Player.playerAlpha < 0f);
+    }
+
+    private static TheoryData<string> ConstantsOf(Type type)
+    {
+        var data = new TheoryData<string>();
+        foreach (FieldInfo field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.FieldType == typeof(string))
+            {
+                data.Add((string)field.GetRawConstantValue()!);
+            }
+        }
+        return data;
     }
 }

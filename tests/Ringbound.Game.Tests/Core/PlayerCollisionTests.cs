@@ -286,7 +286,7 @@ public sealed class PlayerCollisionTests : IDisposable
         _game.Hover(1, 8f);
         Obstacle black = _game.PlaceBesideCharacter(-0.6f);
         GameObject pickup = _game.Engine.CreateObject("TestPickup");
-        pickup.tag = Player.PickupTag;
+        pickup.tag = Tags.PICKUP;
         Falling();
 
         Player.OnContactEntered(black.gameObject);
