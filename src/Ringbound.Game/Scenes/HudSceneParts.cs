@@ -31,13 +31,14 @@ public static class HudSceneParts
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>Adds the display to the scene being built; "Canvas", "WorldSpaceCanvas" and "Player" must exist already.</summary>
-    public static void Build(GameEngine engine)
+    /// <summary>Adds the display to the scene being built, on its two canvases.</summary>
+    public static void Build(GameEngine engine, SceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject screen = Require(engine, SceneObjectNames.CANVAS);
-        GameObject world = Require(engine, SceneObjectNames.WORLD_SPACE_CANVAS);
-        Player? player = Require(engine, SceneObjectNames.PLAYER).GetComponent<Player>();
+        ArgumentNullException.ThrowIfNull(roots);
+        GameObject screen = roots.ScreenCanvas;
+        GameObject world = roots.WorldCanvas;
+        Player player = roots.Player;
         FontAsset font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
 
         Label score = BuildScore(engine, screen, font);
@@ -141,7 +142,7 @@ public static class HudSceneParts
         obj.AddComponent<JumpComboText>();
     }
 
-    private static void BuildLoopLine(GameEngine engine, Player? player)
+    private static void BuildLoopLine(GameEngine engine, Player player)
     {
         GameObject obj = engine.CreateObject("MultiplierLine");
         LineRenderer line = obj.AddComponent<LineRenderer>();
@@ -172,8 +173,4 @@ public static class HudSceneParts
         rect.sizeDelta = size;
         rect.anchoredPosition = position;
     }
-
-    private static GameObject Require(GameEngine engine, string name) =>
-        engine.FindIncludingInactive(name)
-        ?? throw new InvalidOperationException($"The display is built onto \"{name}\"; create it first.");
 }

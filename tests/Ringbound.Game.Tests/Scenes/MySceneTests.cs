@@ -5,8 +5,10 @@ using Ringbound.Engine.Physics;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
+using Ringbound.Game.Obstacles;
+using Ringbound.Game.Scenes;
 
-namespace Ringbound.Game.Tests.Core;
+namespace Ringbound.Game.Tests.Scenes;
 
 public sealed class MySceneTests : IDisposable
 {
@@ -77,6 +79,33 @@ public sealed class MySceneTests : IDisposable
         Assert.Same(_game.Find("PauseButton"), GameManager.pauseButton);
         Assert.True(_game.Engine.Layers.NameToLayer("ObstacleLayer") >= 0);
         Assert.True(_game.Engine.Layers.NameToLayer("BlackObstacleLayer") >= 0);
+    }
+
+    [Fact]
+    public void Parts_BuildOntoTheRootsTheyAreGiven_WhateverTheirNames()
+    {
+        using var engine = new GameEngine(new EngineOptions { RethrowCallbackExceptions = true, LogConsole = TextWriter.Null });
+        RingboundGame.DefineContent(engine);
+        SceneRoots? roots = null;
+        engine.Scenes.Register("Parts", e =>
+        {
+            GameObject screen = e.CreateObject("Screen");
+            screen.AddComponent<Canvas>();
+            GameObject world = e.CreateObject("World");
+            world.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+            roots = new SceneRoots(e.CreateObject("Session"), e.CreateObject("Eye"), e.CreateObject("Ring"), e.CreateObject("Hero").AddComponent<Player>(), world, screen);
+            ObstacleSceneParts.Build(e, roots);
+            HudSceneParts.Build(e, roots);
+            MenuSceneParts.Build(e, roots);
+        });
+
+        engine.LoadSceneImmediate("Parts");
+
+        Assert.NotNull(roots!.Main.GetComponent<PoolManager>());
+        Assert.Same(roots.ScreenCanvas.transform, engine.FindIncludingInactive("Score")!.transform.parent);
+        Assert.Same(roots.WorldCanvas.transform, engine.FindIncludingInactive("JumpComboText")!.transform.parent);
+        Assert.Same(roots.ScreenCanvas.transform, engine.FindIncludingInactive("MainMenu")!.transform.parent);
+        Assert.Same(engine.FindIncludingInactive("PlayerExplosion")!.GetComponent<ParticleSystem>(), roots.Player.playerExplosionPS);
     }
 
     [Fact]
