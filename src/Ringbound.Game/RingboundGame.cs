@@ -8,11 +8,12 @@ namespace Ringbound.Game;
 /// <summary>The game's entry into an engine: its layers, its fonts and its scene.</summary>
 public static class RingboundGame
 {
-    /// <summary>Defines the game's content in the engine and registers "MyScene"; the caller then loads it.</summary>
-    public static void Register(GameEngine engine)
+    /// <summary>Defines the game's content in the engine and registers "MyScene", built with the setup (the default one when null); the caller then loads it.</summary>
+    public static void Register(GameEngine engine, GameSetup? setup = null)
     {
         DefineContent(engine);
-        engine.Scenes.Register(MyScene.Name, MyScene.Build);
+        GameSetup chosen = setup ?? new GameSetup();
+        engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
     }
 
     /// <summary>

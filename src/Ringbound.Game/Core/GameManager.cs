@@ -20,11 +20,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The tutorial run is active; cleared for good once "tutorial" holds 1.</summary>
     public static bool tutorialMode = true;
 
-    /// <summary>
-    /// The tutorial run is not part of the game yet: until it is, no run is a tutorial run, so records and
-    /// spike rings work from the first run. The "tutorial" key is left alone for when the tutorial arrives.
-    /// </summary>
-    internal static bool tutorialAvailable;
 
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
@@ -44,12 +39,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The in-game pause button, copied from the scene's instance so static code can show it.</summary>
     public static GameObject? pauseButton;
 
-    /// <summary>
-    /// The device's performance rating on the scale of the thresholds above. Desktop machines, the only
-    /// ones this build runs on, rate as capable of every effect.
-    /// </summary>
-    public static float deviceScore = 3f;
-
     /// <summary>The endless obstacle generator, found on the same object at start.</summary>
     public ObstacleManager? obstacleManager;
 
@@ -65,6 +54,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Scaled seconds since the scene started.</summary>
     public float timeInMainMenu;
 
+    /// <summary>The tutorial run is part of the game (<see cref="GameSetup.TutorialAvailable"/>); set by the scene.</summary>
+    public bool tutorialAvailable;
+
     public static bool inMainMenu() => insideMainMenu;
 
     public static bool tutorialModeOn() => tutorialMode;
@@ -77,8 +69,8 @@ public sealed class GameManager : Behaviour
         pauseButton?.SetActive(true);
     }
 
-    /// <summary>Whether the device can afford the camera's motion blur right now.</summary>
-    public static bool useMotionBlur() => fps >= 58f && deviceScore >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
+    /// <summary>Whether the device can afford the camera's motion blur right now (its rating is the platform's device rating).</summary>
+    public static bool useMotionBlur() => fps >= 58f && DeviceScore(GameEngine.Current) >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
 
     /// <summary>Reloads "MyScene" through the loading dialog of the scene's "Main".</summary>
     public static void Load()
@@ -106,6 +98,7 @@ public sealed class GameManager : Behaviour
     {
         timeInMainMenu = 0f;
         blur ??= Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraMotionBlur>();
+        float deviceScore = DeviceScore(Engine);
         if (blur != null && deviceScore < MIN_DEVICE_RATING_FOR_MOTION_BLUR)
         {
             blur.enabled = false;
@@ -187,13 +180,14 @@ public sealed class GameManager : Behaviour
     internal static void ResetStatics()
     {
         tutorialMode = true;
-        tutorialAvailable = false;
         insideMainMenu = true;
         dailyLocked = true;
         playingDaily = false;
         deltaTime = 0f;
         fps = 0f;
         pauseButton = null;
-        deviceScore = 3f;
     }
+
+    /// <summary>The device score on the scale of the thresholds above: the platform's device rating, 0 without an engine.</summary>
+    private static float DeviceScore(GameEngine? engine) => engine?.Application.deviceRating ?? 0f;
 }

@@ -10,9 +10,6 @@ namespace Ringbound.Game.Core;
 /// </summary>
 public sealed partial class Player
 {
-    /// <summary>The UTC clock the daily best's day is read from; tests set a fixed day.</summary>
-    internal static Func<DateTime> utcNow = static () => DateTime.UtcNow;
-
     /// <summary>Best score of the current mode: today's daily best in a daily run, the endless best otherwise.</summary>
     public int getHighestScore() => GameManager.playingDaily ? playerHighScoreDailyTournament : playerHighScore;
 
@@ -67,7 +64,7 @@ public sealed partial class Player
     public void saveHighScoresForDaily()
     {
         PreferenceStore prefs = Engine.Prefs;
-        int seed = dailySeedFor(utcNow());
+        int seed = dailySeedFor(Engine.Application.clock.UtcNow);
         if (seed != TamperEvidentPrefs.GetInt(prefs, PrefKeys.LAST_DAILY_SEED, PrefKeys.LAST_DAILY_SEED_DEFAULT))
         {
             ResetDailyBest(prefs);
@@ -107,7 +104,7 @@ public sealed partial class Player
     public void refreshDailyStats()
     {
         PreferenceStore prefs = Engine.Prefs;
-        int today = dailySeedFor(utcNow());
+        int today = dailySeedFor(Engine.Application.clock.UtcNow);
         if (today != TamperEvidentPrefs.GetInt(prefs, PrefKeys.LAST_DAILY_SEED, PrefKeys.LAST_DAILY_SEED_DEFAULT))
         {
             ResetDailyBest(prefs);
@@ -165,8 +162,6 @@ public sealed partial class Player
         highestPhase = TamperEvidentPrefs.GetInt(prefs, PrefKeys.PHASE, PrefKeys.PHASE_DEFAULT);
         totalMedalsEarned = TamperEvidentPrefs.GetInt(prefs, PrefKeys.TOTAL_MEDALS_EARNED, PrefKeys.TOTAL_MEDALS_EARNED_DEFAULT);
     }
-
-    internal static void ResetScoringStatics() => utcNow = static () => DateTime.UtcNow;
 
     private void ResetDailyBest(PreferenceStore prefs)
     {

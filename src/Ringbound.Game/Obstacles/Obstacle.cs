@@ -772,4 +772,6 @@ public sealed class Obstacle : Behaviour
         circlePath.Get(engine);
         return obstacleManager.Get(engine);
     }
+
+    internal static void ResetStatics() => zSort = 0;
 }

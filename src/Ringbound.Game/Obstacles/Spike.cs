@@ -75,4 +75,6 @@ public sealed class Spike : Behaviour
             gameObject.SetActive(false);
         }
     }
+
+    internal static void ResetStatics() => spikesInScene = 0;
 }

@@ -16,6 +16,6 @@ public static class MenuSceneParts
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
         GameObject menu = engine.CreateObject(SceneObjectNames.MAIN_MENU, roots.ScreenCanvas.transform);
-        menu.AddComponent<MainMenuLogic>();
+        menu.AddComponent<MainMenuLogic>().startRunWithoutMenu = roots.Setup.StartRunWithoutMenu;
     }
 }

@@ -27,9 +27,11 @@ public static class MyScene
     /// NOTE: the order of creation is the order in which components are created and started and in which they
     /// register for events; a new part goes where its listeners must come, the menu stays last.
     /// </remarks>
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, GameSetup setup)
     {
-        SceneRoots roots = BuildRoots(engine);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(setup);
+        SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
@@ -37,11 +39,12 @@ public static class MyScene
         MenuSceneParts.Build(engine, roots);
     }
 
-    private static SceneRoots BuildRoots(GameEngine engine)
+    private static SceneRoots BuildRoots(GameEngine engine, GameSetup setup)
     {
         GameObject main = engine.CreateObject(SceneObjectNames.MAIN);
         main.AddComponent<EventBus>();
         GameManager manager = main.AddComponent<GameManager>();
+        manager.tutorialAvailable = setup.TutorialAvailable;
         main.AddComponent<SpriteManager>();
 
         GameObject camera = BuildCamera(engine);
@@ -56,7 +59,7 @@ public static class MyScene
         GameObject screenCanvas = engine.CreateObject(SceneObjectNames.CANVAS);
         screenCanvas.AddComponent<Canvas>();
         manager.pauseButtonInScene = engine.CreateObject(SceneObjectNames.PAUSE_BUTTON, screenCanvas.transform, active: false);
-        return new SceneRoots(main, camera, ring, player, worldCanvas, screenCanvas);
+        return new SceneRoots(main, camera, ring, player, worldCanvas, screenCanvas, setup);
     }
 
     private static GameObject BuildCamera(GameEngine engine)

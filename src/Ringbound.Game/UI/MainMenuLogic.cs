@@ -26,14 +26,11 @@ public sealed class MainMenuLogic : Behaviour
     /// <summary>No menu has been shown yet in this process.</summary>
     public static bool firstLaunch = true;
 
-    /// <summary>
-    /// The menu's own screens are not part of the scene yet, so every load starts a run as if one had been
-    /// requested. Tests clear it to see the bare playfield the menu leaves behind.
-    /// </summary>
-    internal static bool startRunWithoutMenu = true;
-
     /// <summary>Scaled seconds on the menu.</summary>
     public float timeInMainMenu;
+
+    /// <summary>Every load starts a run (<see cref="GameSetup.StartRunWithoutMenu"/>); set by the scene.</summary>
+    public bool startRunWithoutMenu = true;
 
     /// <summary>Opens the debug panel; shown only in the publisher's debug mode.</summary>
     public GameObject? gmButton;
@@ -75,6 +72,5 @@ public sealed class MainMenuLogic : Behaviour
         soundEnabled = true;
         musicEnabled = true;
         firstLaunch = true;
-        startRunWithoutMenu = true;
     }
 }

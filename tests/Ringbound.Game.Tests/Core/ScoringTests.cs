@@ -39,7 +39,7 @@ public sealed class ScoringTests : IDisposable
         RunKit.ClearObstacles();
     }
 
-    private static void FixTheDay(GameEngine engine) => Player.utcNow = static () => Today;
+    private static void FixTheDay(GameEngine engine) => engine.Application.clock = new FixedClock(Today);
 
     [Fact]
     public void BonusJump_AddsAPointAndCounts_InADailyRunItOnlyCounts()

@@ -93,7 +93,7 @@ public sealed class MySceneTests : IDisposable
             screen.AddComponent<Canvas>();
             GameObject world = e.CreateObject("World");
             world.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
-            roots = new SceneRoots(e.CreateObject("Session"), e.CreateObject("Eye"), e.CreateObject("Ring"), e.CreateObject("Hero").AddComponent<Player>(), world, screen);
+            roots = new SceneRoots(e.CreateObject("Session"), e.CreateObject("Eye"), e.CreateObject("Ring"), e.CreateObject("Hero").AddComponent<Player>(), world, screen, new GameSetup());
             ObstacleSceneParts.Build(e, roots);
             HudSceneParts.Build(e, roots);
             MenuSceneParts.Build(e, roots);

@@ -17,7 +17,7 @@ public sealed class DailyStarsTests : IDisposable
     private static void Prepare(GameEngine engine, bool daily, int medal)
     {
         GameManager.playingDaily = daily;
-        Player.utcNow = static () => new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
+        engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
         TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
         TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, medal);
     }

@@ -48,7 +48,7 @@ public sealed class LoopLineTests : IDisposable
         _game = RunKit.StartRun(beforeLoad: engine =>
         {
             GameManager.playingDaily = true;
-            Player.utcNow = static () => new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
+            engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
             TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
             TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.SCORE_DAILY, dailyBest);
         });

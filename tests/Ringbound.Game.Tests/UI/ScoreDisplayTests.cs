@@ -29,6 +29,8 @@ public sealed class ScoreDisplayTests : IDisposable
     {
         _game.Dispose();
         _game = new GameHarness(width: width, height: height, beforeLoad: e => e.Prefs.SetInt("tutorial", 1));
+        // The run's first frame makes this scene's pools; only then is there a playfield to clear.
+        _game.Step();
         RunKit.ClearObstacles();
 
         _game.Hover(30);
