@@ -3,6 +3,7 @@ using Ringbound.Engine;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Tests;
 
@@ -14,7 +15,7 @@ internal static class RunKit
     {
         var game = new GameHarness(seed, beforeLoad: engine =>
         {
-            engine.Prefs.SetInt("tutorial", 1);
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
             beforeLoad?.Invoke(engine);
         });
         game.Step();

@@ -4,6 +4,7 @@ using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Scenes;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Core;
 
@@ -65,7 +66,10 @@ public sealed class GameManager : Behaviour
     public static void tutorialFinished()
     {
         tutorialMode = false;
-        GameEngine.Current?.Prefs.SetInt("tutorial", 1);
+        if (GameEngine.Current is GameEngine engine)
+        {
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
+        }
         pauseButton?.SetActive(true);
     }
 
@@ -111,7 +115,7 @@ public sealed class GameManager : Behaviour
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
-        if (!tutorialAvailable || Engine.Prefs.GetInt("tutorial", 0) >= 1)
+        if (!tutorialAvailable || PrefKeys.TUTORIAL.Get(Engine.Prefs) >= 1)
         {
             tutorialMode = false;
         }

@@ -428,7 +428,7 @@ public sealed partial class Player : Behaviour
         {
             highestMultiplier = scoreMultiplier;
             hasAchievedHighestMultiplier = true;
-            TamperEvidentPrefs.SetInt(Engine.Prefs, PrefKeys.MULTIPLIER, highestMultiplier);
+            PrefKeys.MULTIPLIER.Set(Engine.Prefs, highestMultiplier);
         }
     }
 

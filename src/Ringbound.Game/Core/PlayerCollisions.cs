@@ -324,8 +324,8 @@ public sealed partial class Player
             return;
         }
         _playTimeSaved = true;
-        int stored = TamperEvidentPrefs.GetInt(Engine.Prefs, PrefKeys.PLAYTIME, PrefKeys.PLAYTIME_DEFAULT);
-        TamperEvidentPrefs.SetInt(Engine.Prefs, PrefKeys.PLAYTIME, stored + getCurrentRunTimeSeconds());
+        int stored = PrefKeys.PLAYTIME.Get(Engine.Prefs);
+        PrefKeys.PLAYTIME.Set(Engine.Prefs, stored + getCurrentRunTimeSeconds());
     }
 
     /// <summary>The continue's listener, registered when the player starts.</summary>

@@ -23,7 +23,7 @@ public sealed partial class Player
     public bool achievedHighPhase() => beatHighestPhase;
 
     /// <summary>Today's daily medal: 0 none, 1 bronze, 2 silver, 3 gold.</summary>
-    public int medalAchievedThisTournament() => TamperEvidentPrefs.GetInt(Engine.Prefs, PrefKeys.MEDAL_EARNED, PrefKeys.MEDAL_EARNED_DEFAULT);
+    public int medalAchievedThisTournament() => PrefKeys.MEDAL_EARNED.Get(Engine.Prefs);
 
     /// <summary>The medal went up at the end of this daily life.</summary>
     public bool earnedStarThisRound() => GameManager.playingDaily && earnedStar;
@@ -50,12 +50,12 @@ public sealed partial class Player
         PreferenceStore prefs = Engine.Prefs;
         if (score > playerHighScore)
         {
-            TamperEvidentPrefs.SetInt(prefs, PrefKeys.SCORE, score);
+            PrefKeys.SCORE.Set(prefs, score);
             playerHighScore = score;
         }
         if (currentFarthestDistance > playerFarthestDistance)
         {
-            TamperEvidentPrefs.SetInt(prefs, PrefKeys.DISTANCE, currentFarthestDistance);
+            PrefKeys.DISTANCE.Set(prefs, currentFarthestDistance);
             playerFarthestDistance = currentFarthestDistance;
         }
     }
@@ -65,21 +65,21 @@ public sealed partial class Player
     {
         PreferenceStore prefs = Engine.Prefs;
         int seed = dailySeedFor(Engine.Application.clock.UtcNow);
-        if (seed != TamperEvidentPrefs.GetInt(prefs, PrefKeys.LAST_DAILY_SEED, PrefKeys.LAST_DAILY_SEED_DEFAULT))
+        if (seed != PrefKeys.LAST_DAILY_SEED.Get(prefs))
         {
             ResetDailyBest(prefs);
         }
         if (score > playerHighScoreDailyTournament)
         {
-            TamperEvidentPrefs.SetInt(prefs, PrefKeys.SCORE_DAILY, score);
+            PrefKeys.SCORE_DAILY.Set(prefs, score);
             playerHighScoreDailyTournament = score;
-            TamperEvidentPrefs.SetInt(prefs, PrefKeys.LAST_DAILY_SEED, seed);
+            PrefKeys.LAST_DAILY_SEED.Set(prefs, seed);
         }
         earnedStar = calculateMedal();
         if (earnedStar)
         {
             totalMedalsEarned++;
-            TamperEvidentPrefs.SetInt(prefs, PrefKeys.TOTAL_MEDALS_EARNED, totalMedalsEarned);
+            PrefKeys.TOTAL_MEDALS_EARNED.Set(prefs, totalMedalsEarned);
         }
     }
 
@@ -90,13 +90,13 @@ public sealed partial class Player
     public bool calculateMedal()
     {
         PreferenceStore prefs = Engine.Prefs;
-        int previous = TamperEvidentPrefs.GetInt(prefs, PrefKeys.MEDAL_EARNED, PrefKeys.MEDAL_EARNED_DEFAULT);
+        int previous = PrefKeys.MEDAL_EARNED.Get(prefs);
         int medal = medalFor(playerHighScoreDailyTournament);
         if (medal == 0)
         {
             return false;
         }
-        TamperEvidentPrefs.SetInt(prefs, PrefKeys.MEDAL_EARNED, medal);
+        PrefKeys.MEDAL_EARNED.Set(prefs, medal);
         return medal != previous;
     }
 
@@ -105,7 +105,7 @@ public sealed partial class Player
     {
         PreferenceStore prefs = Engine.Prefs;
         int today = dailySeedFor(Engine.Application.clock.UtcNow);
-        if (today != TamperEvidentPrefs.GetInt(prefs, PrefKeys.LAST_DAILY_SEED, PrefKeys.LAST_DAILY_SEED_DEFAULT))
+        if (today != PrefKeys.LAST_DAILY_SEED.Get(prefs))
         {
             ResetDailyBest(prefs);
         }
@@ -145,7 +145,7 @@ public sealed partial class Player
         if (highestPhase < e.levelNumber)
         {
             highestPhase = phase;
-            TamperEvidentPrefs.SetInt(Engine.Prefs, PrefKeys.PHASE, highestPhase);
+            PrefKeys.PHASE.Set(Engine.Prefs, highestPhase);
             beatHighestPhase = true;
         }
     }
@@ -155,18 +155,18 @@ public sealed partial class Player
     {
         refreshDailyStats();
         PreferenceStore prefs = Engine.Prefs;
-        playerHighScore = TamperEvidentPrefs.GetInt(prefs, PrefKeys.SCORE, PrefKeys.SCORE_DEFAULT);
-        playerHighScoreDailyTournament = TamperEvidentPrefs.GetInt(prefs, PrefKeys.SCORE_DAILY, PrefKeys.SCORE_DAILY_DEFAULT);
-        playerFarthestDistance = TamperEvidentPrefs.GetInt(prefs, PrefKeys.DISTANCE, PrefKeys.DISTANCE_DEFAULT);
-        highestMultiplier = TamperEvidentPrefs.GetInt(prefs, PrefKeys.MULTIPLIER, PrefKeys.MULTIPLIER_DEFAULT);
-        highestPhase = TamperEvidentPrefs.GetInt(prefs, PrefKeys.PHASE, PrefKeys.PHASE_DEFAULT);
-        totalMedalsEarned = TamperEvidentPrefs.GetInt(prefs, PrefKeys.TOTAL_MEDALS_EARNED, PrefKeys.TOTAL_MEDALS_EARNED_DEFAULT);
+        playerHighScore = PrefKeys.SCORE.Get(prefs);
+        playerHighScoreDailyTournament = PrefKeys.SCORE_DAILY.Get(prefs);
+        playerFarthestDistance = PrefKeys.DISTANCE.Get(prefs);
+        highestMultiplier = PrefKeys.MULTIPLIER.Get(prefs);
+        highestPhase = PrefKeys.PHASE.Get(prefs);
+        totalMedalsEarned = PrefKeys.TOTAL_MEDALS_EARNED.Get(prefs);
     }
 
     private void ResetDailyBest(PreferenceStore prefs)
     {
         playerHighScoreDailyTournament = 0;
-        TamperEvidentPrefs.SetInt(prefs, PrefKeys.SCORE_DAILY, 0);
-        TamperEvidentPrefs.SetInt(prefs, PrefKeys.MEDAL_EARNED, 0);
+        PrefKeys.SCORE_DAILY.Set(prefs, 0);
+        PrefKeys.MEDAL_EARNED.Set(prefs, 0);
     }
 }

@@ -43,8 +43,8 @@ public sealed class MainMenuLogic : Behaviour
         firstLaunch = false;
         timeInMainMenu = 0f;
         Time.timeScale = 1f;
-        soundEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.SOUND, PrefKeys.SOUND_DEFAULT);
-        musicEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.MUSIC, PrefKeys.MUSIC_DEFAULT);
+        soundEnabled = PrefKeys.SOUND.Get(Engine.Prefs);
+        musicEnabled = PrefKeys.MUSIC.Get(Engine.Prefs);
         if (gameHasRestarted || startRunWithoutMenu)
         {
             gameObject.SetActive(false);

@@ -380,14 +380,14 @@ public sealed class PlayerCollisionTests : IDisposable
     [Fact]
     public void PlayTime_IsAddedOncePerRun_CountingTimeBeforeAndAfterAContinue()
     {
-        TamperEvidentPrefs.SetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME, 100);
+        PrefKeys.PLAYTIME.Set(_game.Engine.Prefs, 100);
         Player.runPlayTime = 3.9f;
         Player.setPlayerDead(false);
-        Assert.Equal(103, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME, 0));
+        Assert.Equal(103, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME.name, 0));
 
         // A declined offer for the same run does not count it again.
         EventBus.Instance.Raise(new PlayerDiedEvent(true, true));
-        Assert.Equal(103, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME, 0));
+        Assert.Equal(103, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME.name, 0));
         Assert.True(Player.optedOutThisRun());
     }
 
@@ -395,7 +395,7 @@ public sealed class PlayerCollisionTests : IDisposable
     public void PlayTime_OfARunThatUsedItsContinue_IsAddedAtItsEnd()
     {
         EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
-        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME, 0));
+        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME.name, 0));
 
         Player.runPlayTime = 2.6f;
         Player.playerDied = true;
@@ -403,6 +403,6 @@ public sealed class PlayerCollisionTests : IDisposable
         _game.Hover(90, 8f);
         Player.setPlayerDead(false);
 
-        Assert.Equal(4, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME, 0));
+        Assert.Equal(4, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PLAYTIME.name, 0));
     }
 }

@@ -1,6 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Game.Core;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Tests.Core;
 
@@ -50,7 +51,7 @@ public sealed class RecordPersistenceTests
             LogConsole = TextWriter.Null,
         });
         RingboundGame.Register(engine);
-        engine.Prefs.SetInt("tutorial", 1);
+        PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
         engine.LoadSceneImmediate("MyScene");
         engine.Tick(1.0 / 60.0);
         return engine;

@@ -2,6 +2,7 @@ using Ringbound.Engine;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Core;
@@ -68,7 +69,7 @@ public sealed class RunLoopTests
         BotPlayer? bot = null;
         using var game = new GameHarness(seed, beforeLoad: engine =>
         {
-            engine.Prefs.SetInt("tutorial", 1);
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
             bot = BotPlayer.Create(engine, botSeed);
         });
         ulong hash = 14695981039346656037UL;

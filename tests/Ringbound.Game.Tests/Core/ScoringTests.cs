@@ -98,8 +98,8 @@ public sealed class ScoringTests : IDisposable
         int seenDistance = -1;
         EventBus.Instance.AddListener<PlayerDiedEvent>(_ =>
         {
-            seenScore = TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE, 0);
-            seenDistance = TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.DISTANCE, 0);
+            seenScore = TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE.name, 0);
+            seenDistance = TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.DISTANCE.name, 0);
         });
 
         Player.setPlayerDead(false);
@@ -115,14 +115,14 @@ public sealed class ScoringTests : IDisposable
         Player.playerHighScore = 5;
         Player.score = 10;
         Player.setPlayerDead(false);
-        Assert.Equal(10, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE, 0));
+        Assert.Equal(10, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE.name, 0));
 
         EventBus.Instance.Raise(new EarnedExtraLife());
         _game.Hover(40);
         Player.score = 15;
         Player.setPlayerDead(false);
 
-        Assert.Equal(15, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE, 0));
+        Assert.Equal(15, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE.name, 0));
         Assert.Equal(15, Player.playerHighScore);
     }
 
@@ -136,7 +136,7 @@ public sealed class ScoringTests : IDisposable
 
         Assert.Equal(2, Player.highestPhase);
         Assert.True(Player.achievedHighPhase());
-        Assert.Equal(2, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PHASE, 0));
+        Assert.Equal(2, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.PHASE.name, 0));
     }
 
     [Theory]
@@ -191,9 +191,9 @@ public sealed class ScoringTests : IDisposable
     {
         Restart(engine =>
         {
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, YesterdaySeed);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.SCORE_DAILY, 200);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, 2);
+            PrefKeys.LAST_DAILY_SEED.Set(engine.Prefs, YesterdaySeed);
+            PrefKeys.SCORE_DAILY.Set(engine.Prefs, 200);
+            PrefKeys.MEDAL_EARNED.Set(engine.Prefs, 2);
         });
 
         Assert.Equal(0, Player.getHighestScoreDaily());
@@ -206,8 +206,8 @@ public sealed class ScoringTests : IDisposable
     {
         Restart(engine =>
         {
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, TodaySeed);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.SCORE_DAILY, 200);
+            PrefKeys.LAST_DAILY_SEED.Set(engine.Prefs, TodaySeed);
+            PrefKeys.SCORE_DAILY.Set(engine.Prefs, 200);
         });
 
         Assert.Equal(200, Player.getHighestScoreDaily());
@@ -223,8 +223,8 @@ public sealed class ScoringTests : IDisposable
     /// <summary>Reads and writes the tamper-evident integers of the test's engine.</summary>
     private readonly struct PreferenceStoreView(GameEngine engine)
     {
-        public int Get(string key) => TamperEvidentPrefs.GetInt(engine.Prefs, key, -1);
+        public int Get(RecordKey key) => TamperEvidentPrefs.GetInt(engine.Prefs, key.name, -1);
 
-        public void Set(string key, int value) => TamperEvidentPrefs.SetInt(engine.Prefs, key, value);
+        public void Set(RecordKey key, int value) => key.Set(engine.Prefs, value);
     }
 }

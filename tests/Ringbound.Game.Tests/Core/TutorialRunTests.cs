@@ -30,8 +30,8 @@ public sealed class TutorialRunTests : IDisposable
         player.setPlayerDead(false);
 
         Assert.False(Assert.Single(deaths).possibleRevival);
-        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE, 0));
-        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.DISTANCE, 0));
+        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.SCORE.name, 0));
+        Assert.Equal(0, TamperEvidentPrefs.GetInt(_game.Engine.Prefs, PrefKeys.DISTANCE.name, 0));
         Assert.Equal(0, Player.playerHighScore);
     }
 

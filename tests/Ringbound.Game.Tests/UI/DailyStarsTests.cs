@@ -18,8 +18,8 @@ public sealed class DailyStarsTests : IDisposable
     {
         GameManager.playingDaily = daily;
         engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
-        TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
-        TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.MEDAL_EARNED, medal);
+        PrefKeys.LAST_DAILY_SEED.Set(engine.Prefs, 17202612);
+        PrefKeys.MEDAL_EARNED.Set(engine.Prefs, medal);
     }
 
     /// <summary>Canvas units from the top of the score label down to the top of the stars, once the score has settled.</summary>
@@ -27,7 +27,7 @@ public sealed class DailyStarsTests : IDisposable
     {
         using var game = new GameHarness(width: width, height: height, beforeLoad: engine =>
         {
-            engine.Prefs.SetInt(PrefKeys.TUTORIAL, 1);
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
             Prepare(engine, daily: true, medal: 1);
         });
         game.Player.dailyScore = 10f;

@@ -49,8 +49,8 @@ public sealed class LoopLineTests : IDisposable
         {
             GameManager.playingDaily = true;
             engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.LAST_DAILY_SEED, 17202612);
-            TamperEvidentPrefs.SetInt(engine.Prefs, PrefKeys.SCORE_DAILY, dailyBest);
+            PrefKeys.LAST_DAILY_SEED.Set(engine.Prefs, 17202612);
+            PrefKeys.SCORE_DAILY.Set(engine.Prefs, dailyBest);
         });
     }
 

@@ -4,6 +4,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.UI;
@@ -28,7 +29,7 @@ public sealed class ScoreDisplayTests : IDisposable
     public void ScoreOfZero_StaysInvisibleAtRestHeight_OnAnyScreen(int width, int height)
     {
         _game.Dispose();
-        _game = new GameHarness(width: width, height: height, beforeLoad: e => e.Prefs.SetInt("tutorial", 1));
+        _game = new GameHarness(width: width, height: height, beforeLoad: e => PrefKeys.TUTORIAL.Set(e.Prefs, 1));
         // The run's first frame makes this scene's pools; only then is there a playfield to clear.
         _game.Step();
         RunKit.ClearObstacles();
