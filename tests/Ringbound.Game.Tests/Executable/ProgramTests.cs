@@ -1,4 +1,7 @@
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
+using Ringbound.Engine.Input;
+using Ringbound.Engine.Persistence;
 using Ringbound.Engine.Platform;
 
 namespace Ringbound.Game.Tests.Executable;
@@ -64,5 +67,53 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, status);
         Assert.Matches(@"^3 frames: median \d+\.\d{3} ms, 99th percentile \d+\.\d{3} ms, (\d+\.\d|Infinity) frames per second\n$", output.ToString().ReplaceLineEndings("\n"));
         Assert.True(File.Exists(Path.Combine(_dir, "state", "ringbound", "ringbound.log")));
+    }
+
+    [Fact]
+    public void ABackendThatCannotOpenItsWindow_EndsTheRunWithOneAndTheReason()
+    {
+        TextWriter oldError = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int status;
+        try
+        {
+            var options = new CommandLineOptions { Frames = 3, DataDirectory = Path.Combine(_dir, "data") };
+            status = GameHost.Run(options, new WindowlessBackend(), new StringWriter(), new Dictionary<string, string?> { ["HOME"] = _dir }.GetValueOrDefault);
+        }
+        finally
+        {
+            Console.SetError(oldError);
+        }
+
+        Assert.Equal(1, status);
+        Assert.EndsWith("\nringbound: there is no display here; run with --headless to play without a window\n", error.ToString().ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>A desktop backend on a machine without a display: everything headless, but its window never opens.</summary>
+    private sealed class WindowlessBackend : IPlatformBackend
+    {
+        private readonly HeadlessBackend _inner = new();
+
+        public string Name => "windowless";
+        public bool IsHeadless => false;
+        public int ScreenWidth => _inner.ScreenWidth;
+        public int ScreenHeight => _inner.ScreenHeight;
+        public bool CloseRequested => false;
+        public bool HasFocus => true;
+        public bool IsPaused => false;
+        public IGraphics Graphics => _inner.Graphics;
+        public IAudioDevice Audio => _inner.Audio;
+        public ITextRenderer Text => _inner.Text;
+
+        public bool Open(PreferenceStore? prefs, Log? log, out string problem)
+        {
+            problem = "there is no display here";
+            return false;
+        }
+
+        public void PollInput(InputState input) => _inner.PollInput(input);
+        public void SetTargetFrameRate(int framesPerSecond) { }
+        public void Dispose() => _inner.Dispose();
     }
 }
