@@ -181,7 +181,7 @@ public sealed class RenderSystem
             {
                 done(image);
             }
-            catch (Exception e)
+            catch (Exception e) when (!_engine.RethrowCallbackExceptions)
             {
                 _engine.Log.Error($"A screenshot callback failed: {e}");
             }
@@ -212,7 +212,7 @@ public sealed class RenderSystem
             {
                 r.Render(_context);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (Exception e) when (e is not OutOfMemoryException && !_engine.RethrowCallbackExceptions)
             {
                 _engine.Log.Error($"Drawing {r} failed: {e}");
             }

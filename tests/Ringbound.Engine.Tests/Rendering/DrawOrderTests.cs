@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Tests.Core;
 
@@ -85,6 +86,33 @@ public sealed class DrawOrderTests
         Assert.Equal(1, fx.Engine.CreateObject("a").AddComponent<SpriteRenderer>().sortingLayerID);
         Assert.Throws<InvalidOperationException>(() => layers.Define("Default", "Front"));
         Assert.Equal(["Back", "Default", "Front"], layers.names.ToArray());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailingDrawCallback_PropagatesWhenTestsAskForIt_ElseIsLoggedAndTheFrameEnds(bool rethrow)
+    {
+        using var engine = new GameEngine(new EngineOptions { RethrowCallbackExceptions = rethrow, LogConsole = TextWriter.Null });
+        var errors = new List<string>();
+        engine.Log.MessageLogged += (level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        engine.Rendering.RequestScreenshot(_ => throw new InvalidOperationException("broken callback"));
+
+        if (rethrow)
+        {
+            Assert.Throws<InvalidOperationException>(() => engine.Tick(EngineFixture.FrameTime));
+        }
+        else
+        {
+            engine.Tick(EngineFixture.FrameTime);
+            Assert.Contains("broken callback", Assert.Single(errors));
+        }
     }
 
     [Fact]
