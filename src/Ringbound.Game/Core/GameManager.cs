@@ -21,7 +21,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The tutorial run is active; cleared for good once "tutorial" holds 1.</summary>
     public static bool tutorialMode = true;
 
-
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
 
