@@ -7,9 +7,7 @@ public sealed class SdkDateTimeKey(string name, Func<DateTime, DateTime> default
 {
     private readonly Func<DateTime, DateTime> _defaultAt = defaultAt ?? throw new ArgumentNullException(nameof(defaultAt));
 
-    /// <summary>What an absent or unreadable value reads as at the moment <paramref name="now"/>.</summary>
-    public DateTime DefaultAt(DateTime now) => _defaultAt(now);
-
+    /// <summary>The stored date-time; the default reckoned from <paramref name="now"/> when it is absent or unreadable.</summary>
     public DateTime Get(PreferenceStore prefs, DateTime now) => SdkPrefs.GetDateTime(prefs, name, _defaultAt(now));
 
     public void Set(PreferenceStore prefs, DateTime value) => SdkPrefs.SetDateTime(prefs, name, value);
