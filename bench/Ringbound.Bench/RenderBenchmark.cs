@@ -5,6 +5,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Raylib;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
+using Ringbound.Game;
 
 namespace Ringbound.Bench;
 
@@ -29,6 +30,7 @@ internal static class RenderBenchmark
             Console.Error.WriteLine($"render benchmark: {problem}; run it under xvfb-run");
             return 1;
         }
+        RingboundGame.DefineContent(engine);
         var scene = new RenderBenchScene();
         engine.Scenes.Register("Render benchmark", e => Build(e, scene));
         engine.LoadSceneImmediate("Render benchmark");

@@ -6,6 +6,7 @@ using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Bench;
 
@@ -64,7 +65,7 @@ internal static class RunBenchmark
         });
         RingboundGame.Register(engine);
         // The tutorial holds back spikes and black obstacles; the benchmark plays the full game.
-        engine.Prefs.SetInt("tutorial", 1);
+        PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
         BotPlayer.Create(engine, Seed);
         engine.LoadSceneImmediate("MyScene");
         return engine;

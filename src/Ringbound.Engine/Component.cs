@@ -29,6 +29,12 @@ public abstract class Component
     {
         _gameObject = owner;
         sequence = seq;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component belongs to its object, before the object knows of it.</summary>
+    private protected virtual void OnAttached()
+    {
     }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -1,7 +1,6 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
-using Ringbound.Engine.Raylib;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Scenes;
@@ -53,7 +52,7 @@ internal static class GameHost
         {
             return 1;
         }
-        if (backend is RaylibBackend window && !window.Open(engine.Prefs, engine.Log, out string problem))
+        if (!backend.Open(engine.Prefs, engine.Log, out string problem))
         {
             Console.Error.WriteLine($"ringbound: {problem}; run with --headless to play without a window");
             return 1;

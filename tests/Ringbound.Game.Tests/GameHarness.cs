@@ -22,8 +22,11 @@ internal sealed class GameHarness : IDisposable
     private readonly List<string> _errors = new();
     private readonly List<GameObject> _scratch = new();
 
-    /// <summary>A fresh engine with the game registered; beforeLoad runs before "MyScene" loads (prefs, statics).</summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true)
+    /// <summary>
+    /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
+    /// before "MyScene" loads (prefs, statics, the clock).
+    /// </summary>
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -35,7 +38,7 @@ internal sealed class GameHarness : IDisposable
             LogConsole = TextWriter.Null,
         });
         Engine.Log.MessageLogged += OnLog;
-        RingboundGame.Register(Engine);
+        RingboundGame.Register(Engine, setup);
         beforeLoad?.Invoke(Engine);
         if (load)
         {

@@ -1,4 +1,6 @@
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.Persistence;
 
 namespace Ringbound.Engine.Backend;
 
@@ -42,6 +44,13 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
         ScreenWidth = width;
         ScreenHeight = height;
+    }
+
+    /// <summary>There is no window: always open.</summary>
+    public bool Open(PreferenceStore? prefs, Log? log, out string problem)
+    {
+        problem = "";
+        return true;
     }
 
     public void PollInput(InputState input) => Driver.Apply(input);

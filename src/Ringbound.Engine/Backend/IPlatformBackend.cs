@@ -1,4 +1,6 @@
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.Persistence;
 
 namespace Ringbound.Engine.Backend;
 
@@ -34,6 +36,13 @@ public interface IPlatformBackend : IDisposable
     IAudioDevice Audio { get; }
 
     ITextRenderer Text { get; }
+
+    /// <summary>
+    /// Opens what the game is shown in (the window), with the engine's preferences (which may remember its size)
+    /// and log, before the first frame; a backend without a window has nothing to open. Returns false with a
+    /// one-line reason when it cannot be opened (no display, no usable driver).
+    /// </summary>
+    bool Open(PreferenceStore? prefs, Log? log, out string problem);
 
     /// <summary>Reads this frame's input into the state (after <see cref="InputState.BeginFrame"/>).</summary>
     void PollInput(InputState input);

@@ -3,11 +3,15 @@ using System.Globalization;
 
 namespace Ringbound.Engine.Platform;
 
-/// <summary>The application as the game sees it: version, language, screen, focus, quitting, outside pages.</summary>
+/// <summary>The application as the game sees it: version, language, screen, focus, clock, device rating, quitting, outside pages.</summary>
 public sealed class ApplicationServices
 {
+    /// <summary>The rating of every machine this desktop build runs on: capable of every effect.</summary>
+    public const float DesktopDeviceRating = 3f;
+
     private readonly GameEngine _engine;
     private readonly IUrlOpener _urlOpener;
+    private IClock _clock = new SystemClock();
 
     /// <param name="engine">The engine whose screen, focus and quit request these are.</param>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
@@ -40,6 +44,19 @@ public sealed class ApplicationServices
 
     /// <summary>True while the window has the focus.</summary>
     public bool isFocused => _engine.Backend.HasFocus;
+
+    /// <summary>The one clock everything that reads "now" asks; the system clock unless the host or a test sets another.</summary>
+    public IClock clock
+    {
+        get => _clock;
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// The device's performance rating, the average benchmark score a device-rating service gives it (about 1
+    /// for a slow phone, 3 for a capable machine); <see cref="DesktopDeviceRating"/> here. Tests set lower ones.
+    /// </summary>
+    public float deviceRating { get; set; } = DesktopDeviceRating;
 
     /// <summary>Asks the engine to stop after this frame.</summary>
     public void Quit() => _engine.QuitRequested = true;

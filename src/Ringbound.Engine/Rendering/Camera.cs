@@ -9,6 +9,9 @@ namespace Ringbound.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag of the camera the world is drawn with when several are enabled.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     private float _orthographicSize = 5f;
 
     /// <summary>Half the visible height in world units.</summary>

@@ -21,6 +21,9 @@ public sealed class RenderSystem
         _engine = engine;
     }
 
+    /// <summary>The drawing layers, back to front; a game defines its own at start-up.</summary>
+    public SortingLayerRegistry sortingLayers { get; } = new();
+
     /// <summary>The colour the frame is cleared to when no camera is active.</summary>
     public Color fallbackClearColor { get; set; } = Color.black;
 
@@ -33,7 +36,7 @@ public sealed class RenderSystem
             for (int i = 0; i < _cameras.Count; i++)
             {
                 Camera c = _cameras[i];
-                if (c.gameObject.CompareTag("MainCamera"))
+                if (c.gameObject.CompareTag(Camera.MainCameraTag))
                 {
                     return c;
                 }
@@ -178,7 +181,7 @@ public sealed class RenderSystem
             {
                 done(image);
             }
-            catch (Exception e)
+            catch (Exception e) when (!_engine.RethrowCallbackExceptions)
             {
                 _engine.Log.Error($"A screenshot callback failed: {e}");
             }
@@ -209,7 +212,7 @@ public sealed class RenderSystem
             {
                 r.Render(_context);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (Exception e) when (e is not OutOfMemoryException && !_engine.RethrowCallbackExceptions)
             {
                 _engine.Log.Error($"Drawing {r} failed: {e}");
             }

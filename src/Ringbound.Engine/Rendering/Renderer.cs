@@ -6,13 +6,13 @@ namespace Ringbound.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private int _sortingLayerID = SortingLayers.DefaultID;
+    private int _sortingLayerID;
 
-    /// <summary>The sorting layer by name (see <see cref="SortingLayers"/>); unknown names throw.</summary>
+    /// <summary>The sorting layer by name (see <see cref="RenderSystem.sortingLayers"/>); unknown names throw.</summary>
     public string sortingLayerName
     {
-        get => SortingLayers.IDToName(_sortingLayerID);
-        set => _sortingLayerID = SortingLayers.NameToID(value);
+        get => Engine.Rendering.sortingLayers.IDToName(_sortingLayerID);
+        set => _sortingLayerID = Engine.Rendering.sortingLayers.NameToID(value);
     }
 
     /// <summary>The sorting layer's place in the back-to-front order.</summary>
@@ -21,7 +21,7 @@ public abstract class Renderer : Behaviour
         get => _sortingLayerID;
         set
         {
-            SortingLayers.IDToName(value);
+            Engine.Rendering.sortingLayers.IDToName(value);
             _sortingLayerID = value;
         }
     }
@@ -39,6 +39,13 @@ public abstract class Renderer : Behaviour
     internal int registryIndex = -1;
 
     internal abstract Bounds2D ComputeBounds();
+
+    private protected override void OnAttached()
+    {
+        SortingLayerRegistry layers = Engine.Rendering.sortingLayers;
+        layers.MarkInUse();
+        _sortingLayerID = layers.defaultID;
+    }
 
     /// <summary>Advances what changes by itself (trails, particles) once per frame, before visibility is decided.</summary>
     internal virtual void Advance(GameEngine engine)

@@ -5,61 +5,103 @@ using Ringbound.Engine.Diagnostics;
 namespace Ringbound.Engine.UI;
 
 /// <summary>
-/// The game's six font assets, one per writing system, read lazily from the fonts folder: each is a font
-/// file ("Name.ttf" or "Name.otf") with a list of the characters it holds beside it ("Name.codepoints",
-/// hexadecimal codepoints separated by white space). Every asset falls back to <see cref="ExtendedASCII"/>
-/// for characters it lacks; a font that cannot be loaded draws entirely with its fallback.
+/// The font assets a game draws text with, read lazily from the fonts folder: each is a font file
+/// ("Name.ttf" or "Name.otf") with a list of the characters it holds beside it ("Name.codepoints",
+/// hexadecimal codepoints separated by white space). The game names its assets at start-up; the first is the
+/// default font and the fallback of every other one for the characters they lack. A font that cannot be
+/// loaded draws entirely with its fallback, and an engine whose game names no font draws with the backend's
+/// built-in font.
 /// </summary>
 public sealed class FontLibrary
 {
-    public const string ExtendedASCII = "ExtendedASCII";
-    public const string Cyrillic = "Cyrillic";
-    public const string SimplifiedChinese = "SimplifiedChinese";
-    public const string TraditionalChinese = "TraditionalChinese";
-    public const string Japanese = "Japanese";
-    public const string Korean = "Korean";
-
     /// <summary>Pixel height glyphs are rasterised at; labels scale them to their size.</summary>
     public const int BaseSize = 64;
 
-    private static readonly string[] AssetNames = { ExtendedASCII, Cyrillic, SimplifiedChinese, TraditionalChinese, Japanese, Korean };
+    /// <summary>The name of the default font of an engine whose game has named none: the backend's own.</summary>
+    public const string BuiltInName = "BuiltIn";
 
     private readonly Dictionary<string, FontAsset> _assets = new(StringComparer.Ordinal);
     private readonly ITextRenderer _text;
     private readonly Log _log;
+    private readonly FontAsset _builtIn;
+    private string[] _names = [];
+    private string _directory;
 
-    public FontLibrary(string directory, ITextRenderer text, Log log)
+    internal FontLibrary(string directory, ITextRenderer text, Log log)
     {
-        this.directory = directory;
+        _directory = directory;
         _text = text;
         _log = log;
+        _builtIn = new FontAsset(BuiltInName, "", BaseSize, []) { handle = ITextRenderer.BuiltInFont };
     }
 
-    /// <summary>The names of the six assets.</summary>
-    public static IReadOnlyList<string> Names => AssetNames;
+    /// <summary>The names of the assets, the default first.</summary>
+    public IReadOnlyList<string> names => _names;
 
-    /// <summary>The folder the fonts are read from.</summary>
-    public string directory { get; }
+    /// <summary>The folder the fonts are read from; it can change only until the first font is read.</summary>
+    public string directory
+    {
+        get => _directory;
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            if (_assets.Count > 0 && value != _directory)
+            {
+                throw new InvalidOperationException("The font folder cannot change once fonts have been read.");
+            }
+            _directory = value;
+        }
+    }
 
-    /// <summary>The font of Latin scripts and the fallback of all others.</summary>
-    public FontAsset defaultFont => Get(ExtendedASCII);
+    /// <summary>The default font, the fallback of every other asset; the built-in font until the game names its fonts.</summary>
+    public FontAsset defaultFont => _names.Length > 0 ? Get(_names[0]) : _builtIn;
 
-    /// <summary>The asset of that name (one of <see cref="Names"/>).</summary>
+    /// <summary>
+    /// Names the game's assets once, at start-up: the default font (the fallback of all others) and the others.
+    /// Names are distinct file names without extension.
+    /// </summary>
+    public void Define(string defaultFont, params string[] others)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(defaultFont);
+        ArgumentNullException.ThrowIfNull(others);
+        if (_names.Length > 0)
+        {
+            throw new InvalidOperationException($"The fonts are defined already ({string.Join(", ", _names)}).");
+        }
+        string[] all = new string[others.Length + 1];
+        all[0] = defaultFont;
+        others.CopyTo(all, 1);
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (string.IsNullOrEmpty(all[i]) || all[i].IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                throw new ArgumentException($"'{all[i]}' cannot name a font file.", nameof(others));
+            }
+            if (Array.IndexOf(all, all[i], 0, i) >= 0)
+            {
+                throw new ArgumentException($"Font '{all[i]}' is named twice.", nameof(others));
+            }
+        }
+        _names = all;
+    }
+
+    /// <summary>The asset of that name (one of <see cref="names"/>).</summary>
     public FontAsset Get(string name)
     {
         if (_assets.TryGetValue(name, out FontAsset? asset))
         {
             return asset;
         }
-        if (Array.IndexOf(AssetNames, name) < 0)
+        if (Array.IndexOf(_names, name) < 0)
         {
-            throw new ArgumentException($"There is no font asset '{name}'; the assets are {string.Join(", ", AssetNames)}.", nameof(name));
+            string known = _names.Length > 0 ? string.Join(", ", _names) : "none (the game has named no fonts)";
+            throw new ArgumentException($"There is no font asset '{name}'; the assets are {known}.", nameof(name));
         }
         asset = Read(name);
         _assets[name] = asset;
-        if (name != ExtendedASCII)
+        if (name != _names[0])
         {
-            asset.fallback = Get(ExtendedASCII);
+            asset.fallback = Get(_names[0]);
         }
         return asset;
     }
@@ -93,16 +135,16 @@ public sealed class FontLibrary
 
     private FontAsset Read(string name)
     {
-        string path = Path.Combine(directory, name + ".ttf");
+        string path = Path.Combine(_directory, name + ".ttf");
         if (!File.Exists(path))
         {
-            string otf = Path.Combine(directory, name + ".otf");
+            string otf = Path.Combine(_directory, name + ".otf");
             if (File.Exists(otf))
             {
                 path = otf;
             }
         }
-        string listPath = Path.Combine(directory, name + ".codepoints");
+        string listPath = Path.Combine(_directory, name + ".codepoints");
         var codepoints = new List<int>();
         try
         {

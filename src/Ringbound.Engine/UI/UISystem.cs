@@ -20,8 +20,6 @@ public sealed class UISystem : IRenderOverlay
     private readonly Button?[] _hitButtons = new Button?[HitCacheSize];
     private int _hitCount;
     private long _hitFrame = -1;
-    private FontLibrary? _fonts;
-    private string _fontDirectory = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
     // The camera mapping of the last drawn frame; world-space canvases are hit-tested with it.
     private Matrix3x2 _worldToScreen = Matrix3x2.Identity;
     private Vector2 _rayPoint;
@@ -36,25 +34,19 @@ public sealed class UISystem : IRenderOverlay
     internal UISystem(GameEngine engine)
     {
         _engine = engine;
+        fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), engine.Backend.Text, engine.Log);
         engine.Rendering.AddOverlay(this);
     }
 
-    /// <summary>The folder the font assets are read from; set it before the first text is laid out.</summary>
+    /// <summary>The folder the font assets are read from ("Content/Fonts" beside the program); set it before the first text is laid out.</summary>
     public string fontDirectory
     {
-        get => _fontDirectory;
-        set
-        {
-            if (_fonts != null && value != _fontDirectory)
-            {
-                throw new InvalidOperationException("The font folder cannot change once fonts have been read.");
-            }
-            _fontDirectory = value;
-        }
+        get => fonts.directory;
+        set => fonts.directory = value;
     }
 
-    /// <summary>The six font assets.</summary>
-    public FontLibrary fonts => _fonts ??= new FontLibrary(_fontDirectory, _engine.Backend.Text, _engine.Log);
+    /// <summary>The font assets the game has named.</summary>
+    public FontLibrary fonts { get; }
 
     internal ITextRenderer text => _engine.Backend.Text;
 

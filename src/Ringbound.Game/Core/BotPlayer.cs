@@ -84,7 +84,7 @@ public sealed class BotPlayer : Behaviour
     {
         if (!_player.IsAlive())
         {
-            _player = Engine.Find("Player")?.GetComponent<Player>();
+            _player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
             _restartWait = -1f;
         }
         bool down = _player != null && !GameManager.inMainMenu() && Decide(_player);

@@ -256,7 +256,7 @@ public sealed class CameraLogic : Behaviour
     {
         if (!player.IsAlive())
         {
-            player = Engine.Find("Player");
+            player = Engine.Find(SceneObjectNames.PLAYER);
         }
         if (!playerComp.IsAlive())
         {

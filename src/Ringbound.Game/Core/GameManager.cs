@@ -3,6 +3,8 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Scenes;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Core;
 
@@ -18,12 +20,6 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The tutorial run is active; cleared for good once "tutorial" holds 1.</summary>
     public static bool tutorialMode = true;
-
-    /// <summary>
-    /// The tutorial run is not part of the game yet: until it is, no run is a tutorial run, so records and
-    /// spike rings work from the first run. The "tutorial" key is left alone for when the tutorial arrives.
-    /// </summary>
-    internal static bool tutorialAvailable;
 
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
@@ -43,12 +39,6 @@ public sealed class GameManager : Behaviour
     /// <summary>The in-game pause button, copied from the scene's instance so static code can show it.</summary>
     public static GameObject? pauseButton;
 
-    /// <summary>
-    /// The device's performance rating on the scale of the thresholds above. Desktop machines, the only
-    /// ones this build runs on, rate as capable of every effect.
-    /// </summary>
-    public static float deviceScore = 3f;
-
     /// <summary>The endless obstacle generator, found on the same object at start.</summary>
     public ObstacleManager? obstacleManager;
 
@@ -64,6 +54,9 @@ public sealed class GameManager : Behaviour
     /// <summary>Scaled seconds since the scene started.</summary>
     public float timeInMainMenu;
 
+    /// <summary>The tutorial run is part of the game (<see cref="GameSetup.TutorialAvailable"/>); set by the scene.</summary>
+    public bool tutorialAvailable;
+
     public static bool inMainMenu() => insideMainMenu;
 
     public static bool tutorialModeOn() => tutorialMode;
@@ -72,17 +65,20 @@ public sealed class GameManager : Behaviour
     public static void tutorialFinished()
     {
         tutorialMode = false;
-        GameEngine.Current?.Prefs.SetInt("tutorial", 1);
+        if (GameEngine.Current is GameEngine engine)
+        {
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
+        }
         pauseButton?.SetActive(true);
     }
 
-    /// <summary>Whether the device can afford the camera's motion blur right now.</summary>
-    public static bool useMotionBlur() => fps >= 58f && deviceScore >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
+    /// <summary>Whether the device can afford the camera's motion blur right now (its rating is the platform's device rating).</summary>
+    public static bool useMotionBlur() => fps >= 58f && DeviceScore(GameEngine.Current) >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
 
     /// <summary>Reloads "MyScene" through the loading dialog of the scene's "Main".</summary>
     public static void Load()
     {
-        GameManager? manager = GameEngine.Current?.Find("Main")?.GetComponent<GameManager>();
+        GameManager? manager = GameEngine.Current?.Find(SceneObjectNames.MAIN)?.GetComponent<GameManager>();
         manager?.loadScene();
     }
 
@@ -90,7 +86,7 @@ public sealed class GameManager : Behaviour
     public void loadScene()
     {
         Time.timeScale = 1f;
-        Engine.Scenes.LoadScene("MyScene");
+        Engine.Scenes.LoadScene(MyScene.Name);
     }
 
     protected override void Awake()
@@ -104,20 +100,21 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         timeInMainMenu = 0f;
-        blur ??= Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        blur ??= Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraMotionBlur>();
+        float deviceScore = DeviceScore(Engine);
         if (blur != null && deviceScore < MIN_DEVICE_RATING_FOR_MOTION_BLUR)
         {
             blur.enabled = false;
         }
         if (deviceScore < MIN_DEVICE_RATING_FOR_BG_PATTERN)
         {
-            Engine.Find("BackgroundQuadPattern")?.SetActive(false);
+            Engine.Find(SceneObjectNames.BACKGROUND_QUAD_PATTERN)?.SetActive(false);
         }
         obstacleManager = GetComponent<ObstacleManager>();
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
-        if (!tutorialAvailable || Engine.Prefs.GetInt("tutorial", 0) >= 1)
+        if (!tutorialAvailable || PrefKeys.TUTORIAL.Get(Engine.Prefs) >= 1)
         {
             tutorialMode = false;
         }
@@ -158,7 +155,7 @@ public sealed class GameManager : Behaviour
     private void OnGameStarted(GameStartedEvent e)
     {
         insideMainMenu = false;
-        CameraMotionBlur? motionBlur = blur ?? Engine.Find("Main Camera")?.GetComponent<CameraMotionBlur>();
+        CameraMotionBlur? motionBlur = blur ?? Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraMotionBlur>();
         if (motionBlur != null)
         {
             motionBlur.enabled = false;
@@ -186,13 +183,14 @@ public sealed class GameManager : Behaviour
     internal static void ResetStatics()
     {
         tutorialMode = true;
-        tutorialAvailable = false;
         insideMainMenu = true;
         dailyLocked = true;
         playingDaily = false;
         deltaTime = 0f;
         fps = 0f;
         pauseButton = null;
-        deviceScore = 3f;
     }
+
+    /// <summary>The device score on the scale of the thresholds above: the platform's device rating, 0 without an engine.</summary>
+    private static float DeviceScore(GameEngine? engine) => engine?.Application.deviceRating ?? 0f;
 }

@@ -1,21 +1,31 @@
 using Ringbound.Game.Levels;
+using Ringbound.Game.Obstacles;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
-/// <summary>The game's process-wide state, put back to its start values between tests.</summary>
+/// <summary>
+/// The game's process-wide state: every class that keeps state in static fields has one reset, and this is
+/// the one place that calls them all (a test fails when a class with mutable statics is left out).
+/// </summary>
 internal static class GameStatics
 {
-    /// <summary>Restores every static field of the game to its value at process start.</summary>
+    /// <summary>Restores every static field of the game to its value at process start (between tests).</summary>
     internal static void ResetForTests()
     {
         GameManager.ResetStatics();
         Player.ResetStatics();
         MainMenuLogic.ResetStatics();
-        GameController.ResetSlot();
+        GameController.ResetStatics();
         ObstacleManager.ResetStatics();
-        Player.ResetScoringStatics();
+        Obstacle.ResetStatics();
+        Spike.ResetStatics();
+        PoolManager.ResetStatics();
         AdManager.ResetStatics();
-        GameTrace.Stop();
+        LocalizationManager.ResetStatics();
+        TamperEvidentPrefs.ResetStatics();
+        Storage.ClearBooleanCache();
+        GameTrace.ResetStatics();
     }
 }

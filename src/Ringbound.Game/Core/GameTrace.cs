@@ -61,6 +61,13 @@ public static class GameTrace
         _stream = null;
     }
 
+    /// <summary>Closes the trace file and forgets its failure (between tests).</summary>
+    internal static void ResetStatics()
+    {
+        Stop();
+        Failure = null;
+    }
+
     /// <summary>Records an event raised on the bus: <c>{"frame": N, "event": "ClassName", …its fields…}</c>.</summary>
     public static void Event(GameEvent e)
     {

@@ -268,9 +268,9 @@ public sealed partial class Player : Behaviour
     protected override void Start()
     {
         LoadRecords();
-        _circlePath = Engine.Find("CirclePath")?.GetComponent<CirclePath>();
-        cameraObj ??= Engine.Find("Main Camera")?.GetComponent<CameraLogic>();
-        playerExplosionPS ??= Engine.Find("PlayerExplosion")?.GetComponent<ParticleSystem>();
+        _circlePath = Engine.Find(SceneObjectNames.CIRCLE_PATH)?.GetComponent<CirclePath>();
+        cameraObj ??= Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<CameraLogic>();
+        playerExplosionPS ??= Engine.Find(SceneObjectNames.PLAYER_EXPLOSION)?.GetComponent<ParticleSystem>();
 
         AddRunListeners(EventBus.Instance);
         _jump = GetComponent<JumpPickup>() ?? AddComponent<JumpPickup>();
@@ -428,7 +428,7 @@ public sealed partial class Player : Behaviour
         {
             highestMultiplier = scoreMultiplier;
             hasAchievedHighestMultiplier = true;
-            TamperEvidentPrefs.SetInt(Engine.Prefs, PrefKeys.MULTIPLIER, highestMultiplier);
+            PrefKeys.MULTIPLIER.Set(Engine.Prefs, highestMultiplier);
         }
     }
 

@@ -358,8 +358,8 @@ public sealed class ObstacleManager : Behaviour
             return;
         }
         Obstacle.zSort = 0;
-        circlePath = Engine.Find("CirclePath")?.GetComponent<CirclePath>();
-        player = Engine.Find("Player");
+        circlePath = Engine.Find(SceneObjectNames.CIRCLE_PATH)?.GetComponent<CirclePath>();
+        player = Engine.Find(SceneObjectNames.PLAYER);
         playerComp = player?.GetComponent<Player>();
 
         firstBlackObstacle = true;

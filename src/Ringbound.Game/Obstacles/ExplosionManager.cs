@@ -16,11 +16,11 @@ public sealed class ExplosionManager : Behaviour
     /// <summary>Black obstacles strictly closer than this (world units) break in a damaging explosion.</summary>
     public const float DAMAGE_RADIUS = 7.5f;
 
-    /// <summary>The particle system of the scene object "Explosion".</summary>
-    public static ParticleSystem? p;
+    /// <summary>The particle system of the scene object "Explosion", found even while inactive.</summary>
+    public static readonly SceneRef<ParticleSystem> p = new(SceneObjectNames.EXPLOSION, includeInactive: true);
 
     /// <summary>The scene object "Main Camera".</summary>
-    public static GameObject? cam;
+    public static readonly SceneRef<GameObject> cam = new(SceneObjectNames.MAIN_CAMERA);
 
     /// <summary>The scene object "Player".</summary>
     public GameObject? player;
@@ -28,7 +28,6 @@ public sealed class ExplosionManager : Behaviour
     private static readonly List<GameObject> _tagged = new(256);
     private static readonly ParticleBurst[] _twoBursts = [new ParticleBurst(0f, 50), new ParticleBurst(0.15f, 75)];
     private static readonly ParticleBurst[] _emptyBurst = [new ParticleBurst(0f, 0)];
-    private static CameraLogic? _cameraLogic;
 
     /// <summary>
     /// Explodes at a position. Combo (capped at 10) sets the size: above 5, bursts of 50 and 75 particles on top
@@ -42,12 +41,11 @@ public sealed class ExplosionManager : Behaviour
         {
             return;
         }
-        LookUp(engine);
         int c = Math.Min(combo, 10);
         float intensity = doDamage ? Math.Clamp(c * 0.5f + 1f, 1.5f, 5f) : 2f;
-        _cameraLogic?.shakeCamera(intensity, 0.925f, false);
+        ParticleSystem? ps = p.Get(engine);
+        cam.Get(engine)?.GetComponent<CameraLogic>()?.shakeCamera(intensity, 0.925f, false);
 
-        ParticleSystem? ps = p;
         if (ps != null)
         {
             ps.transform.position = pos;
@@ -62,7 +60,7 @@ public sealed class ExplosionManager : Behaviour
         if (doDamage)
         {
             _tagged.Clear();
-            engine.FindGameObjectsWithTag("Obstacle", _tagged);
+            engine.FindGameObjectsWithTag(Tags.OBSTACLE, _tagged);
             for (int i = 0; i < _tagged.Count; i++)
             {
                 Obstacle? o = _tagged[i].GetComponent<Obstacle>();
@@ -82,30 +80,17 @@ public sealed class ExplosionManager : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Find("Player");
-        LookUp(Engine);
+        player = Engine.Find(SceneObjectNames.PLAYER);
+        p.Get(Engine);
+        cam.Get(Engine);
     }
 
     private void OnCollectedCoin(CollectedCoin e)
     {
-        player ??= Engine.Find("Player");
+        player ??= Engine.Find(SceneObjectNames.PLAYER);
         if (player != null)
         {
             createExplosion(player.transform.position, 10, false);
-        }
-    }
-
-    /// <summary>Finds the shared system and the camera again after a reload (the cached ones died with their scene).</summary>
-    private static void LookUp(GameEngine engine)
-    {
-        if (!ComponentExtensions.IsAlive(p) || p.Engine != engine)
-        {
-            p = engine.FindIncludingInactive("Explosion")?.GetComponent<ParticleSystem>();
-        }
-        if (!cam.IsAlive() || cam.Engine != engine)
-        {
-            cam = engine.Find("Main Camera");
-            _cameraLogic = cam?.GetComponent<CameraLogic>();
         }
     }
 }

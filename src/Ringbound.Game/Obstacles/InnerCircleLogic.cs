@@ -41,7 +41,7 @@ public sealed class InnerCircleLogic : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Find("Player")?.GetComponent<Player>();
+        player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
         EventBus bus = EventBus.Instance;
         bus.AddListener<CollectedCoin>(OnCollectedCoin);
         bus.AddListener<GameStartedEvent>(OnGameStarted);

@@ -21,12 +21,10 @@ public sealed class Obstacle : Behaviour
     /// <summary>Beyond this distance from the centre (world units) an obstacle off screen leaves.</summary>
     public const float MAX_DISTANCE = 70.0f;
 
-    /// <summary>Name of the child object that draws the black end of a super-black shape.</summary>
-    public const string BlackPartName = "BlackPart";
-
-    public static Player? player;
-    public static CirclePath? circlePath;
-    public static ObstacleManager? obstacleManager;
+    /// <summary>The character, the ring and the endless generator, shared by all obstacles and found again after a reload.</summary>
+    public static readonly SceneRef<Player> player = new(SceneObjectNames.PLAYER);
+    public static readonly SceneRef<CirclePath> circlePath = new(SceneObjectNames.CIRCLE_PATH);
+    public static readonly SceneRef<ObstacleManager> obstacleManager = new(SceneObjectNames.MAIN);
 
     /// <summary>Drawing counter: later obstacles are drawn over earlier ones. The generators reset it at a run's start.</summary>
     public static int zSort;
@@ -128,7 +126,7 @@ public sealed class Obstacle : Behaviour
     /// <summary>Prepares a pooled object for the run: idle, no shape, inactive.</summary>
     public void init()
     {
-        gameObject.tag = "Obstacle";
+        gameObject.tag = Tags.OBSTACLE;
         active = false;
         FindParts();
         _circle!.DisableObstacleType();
@@ -168,7 +166,8 @@ public sealed class Obstacle : Behaviour
             }
             a = MathF.Max(a, 1f);
             p.spawnAngle = a;
-            float d = a - (player != null ? player.playerAngle : 0f);
+            Player? character = player.cached;
+            float d = a - (character != null ? character.playerAngle : 0f);
             spawnPlayerAngleDiff = d > -0.25f && d < 0f ? 0f : d;
         }
 
@@ -202,7 +201,7 @@ public sealed class Obstacle : Behaviour
         }
 
         // 4. Extra-points ring, only ever on a white circle.
-        if (!isSuperBlack && p.type == SpawnParam.ObstacleType.CIRCLE && ((player != null && player.score >= 10) || (daily && p.forceWorthExtra)))
+        if (!isSuperBlack && p.type == SpawnParam.ObstacleType.CIRCLE && ((player.cached is { score: >= 10 }) || (daily && p.forceWorthExtra)))
         {
             // The daily generator never grants extra points by draw; only a forced record carries the ring.
             extraPoints = daily ? p.forceWorthExtra : Engine.Random.Range(0, 100) > 90;
@@ -306,10 +305,11 @@ public sealed class Obstacle : Behaviour
         if (earnPoints)
         {
             int basePoints = !isSuperBlack && extraPoints ? 5 : 1;
-            int multiplier = player != null ? player.scoreMultiplier : 1;
+            Player? character = player.cached;
+            int multiplier = character != null ? character.scoreMultiplier : 1;
             int points = basePoints * multiplier;
-            player?.increaseScore(points);
-            float fromPlayer = player != null ? Vector3.Distance(player.transform.position, pos) : 0f;
+            character?.increaseScore(points);
+            float fromPlayer = character != null ? Vector3.Distance(character.transform.position, pos) : 0f;
             EventBus.Instance.Raise(new ScoreIncreasedEvent(angle, dist, points, isSuperBlack, fromPlayer, pos, extraPoints));
         }
         ObjectPool? bursts = PoolManager.obstacleExplosionPool;
@@ -422,7 +422,8 @@ public sealed class Obstacle : Behaviour
             }
             return;
         }
-        Vector3 toPlayer = player != null ? player.transform.position - transform.position : new Vector3(float.MaxValue);
+        Player? character = player.cached;
+        Vector3 toPlayer = character != null ? character.transform.position - transform.position : new Vector3(float.MaxValue);
         float q = new Vector2(toPlayer.X, toPlayer.Y).LengthSquared();
 
         bool force = isSuperBlack && Player.framesSinceExplosion >= 0 && !forceColliderEnabled
@@ -562,7 +563,8 @@ public sealed class Obstacle : Behaviour
         // 2. Daily expiry: an obstacle lives 6 s after the character has passed it.
         if (daily)
         {
-            float playerAngle = player != null ? player.playerAngle : 0f;
+            Player? character = player.cached;
+            float playerAngle = character != null ? character.playerAngle : 0f;
             if (timeUntilExpires < 0f)
             {
                 if (spawnPlayerAngleDiff >= 0f && angle < playerAngle)
@@ -753,35 +755,23 @@ public sealed class Obstacle : Behaviour
         _rect ??= GetComponent<RectObstacle>();
         _triangle ??= GetComponent<TriangleObstacle>();
         _tube ??= GetComponent<TubeObstacle>();
-        blackPart ??= transform.Find(BlackPartName)?.gameObject.GetComponent<SpriteRenderer>();
+        blackPart ??= transform.Find(SceneObjectNames.BLACK_PART)?.gameObject.GetComponent<SpriteRenderer>();
         if (_circle == null || _rect == null || _triangle == null || _tube == null)
         {
             throw new InvalidOperationException($"Obstacle '{name}' needs all four shape behaviours on its object.");
         }
     }
 
-    private static float RingRadius() => circlePath.IsAlive() ? circlePath.getRadius() : CirclePath.RADIUS;
+    private static float RingRadius() => circlePath.cached is { destroyed: false } ring ? ring.getRadius() : CirclePath.RADIUS;
 
     /// <summary>Finds the character, the ring and the generator again whenever the cached ones died with their scene.</summary>
     private static ObstacleManager? LookUp()
     {
         GameEngine? engine = GameEngine.Current;
-        if (engine == null)
-        {
-            return null;
-        }
-        if (!player.IsAlive() || player.Engine != engine)
-        {
-            player = engine.Find("Player")?.GetComponent<Player>();
-        }
-        if (!circlePath.IsAlive() || circlePath.Engine != engine)
-        {
-            circlePath = engine.Find("CirclePath")?.GetComponent<CirclePath>();
-        }
-        if (!obstacleManager.IsAlive() || obstacleManager.Engine != engine)
-        {
-            obstacleManager = engine.Find("Main")?.GetComponent<ObstacleManager>();
-        }
-        return obstacleManager;
+        player.Get(engine);
+        circlePath.Get(engine);
+        return obstacleManager.Get(engine);
     }
+
+    internal static void ResetStatics() => zSort = 0;
 }

@@ -2,7 +2,7 @@ using Ringbound.Engine;
 
 namespace Ringbound.Game.Obstacles;
 
-/// <summary>The physics layers of obstacles; the drawing layers of the same names are the engine's sorting layers.</summary>
+/// <summary>The physics layers of obstacles; the game's sorting layers of the same names draw them.</summary>
 public static class ObstacleLayers
 {
     public const string ObstacleLayerName = "ObstacleLayer";

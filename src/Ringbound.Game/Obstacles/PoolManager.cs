@@ -80,4 +80,17 @@ public sealed class PoolManager : Behaviour
         }
         return ObjectPool.Create(Engine, template, poolName, size);
     }
+
+    internal static void ResetStatics()
+    {
+        obstaclePool = null;
+        spriteExplosionPool = null;
+        obstacleExplosionPool = null;
+        pointsPool = null;
+        lightPool = null;
+        extraPointCirclePool = null;
+        spikePool = null;
+        pickupPool = null;
+        linePool = null;
+    }
 }

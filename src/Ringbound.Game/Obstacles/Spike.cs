@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Physics;
+using Ringbound.Game.Core;
 
 namespace Ringbound.Game.Obstacles;
 
@@ -52,7 +53,7 @@ public sealed class Spike : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         GameObject hit = other.gameObject;
-        if (!hit.CompareTag("Obstacle"))
+        if (!hit.CompareTag(Tags.OBSTACLE))
         {
             return;
         }
@@ -74,4 +75,6 @@ public sealed class Spike : Behaviour
             gameObject.SetActive(false);
         }
     }
+
+    internal static void ResetStatics() => spikesInScene = 0;
 }

@@ -107,7 +107,7 @@ public sealed class TriangleShooter : Behaviour
     {
         if (!player.IsAlive())
         {
-            player = Engine.Find("Player")?.GetComponent<Player>();
+            player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
         }
     }
 }

@@ -62,7 +62,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
     }
 
     /// <summary>Empties the slot so that the next engine of the process starts without an instance (tests).</summary>
-    internal static void ResetSlot() => _instance = null;
+    internal static void ResetStatics() => _instance = null;
 
     private static bool IsLiveIn(T? candidate, GameEngine engine) => candidate.IsAlive() && candidate.Engine == engine;
 }

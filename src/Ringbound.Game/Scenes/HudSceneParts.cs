@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.UI;
 
@@ -30,14 +31,15 @@ public static class HudSceneParts
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>Adds the display to the scene being built; "Canvas", "WorldSpaceCanvas" and "Player" must exist already.</summary>
-    public static void Build(GameEngine engine)
+    /// <summary>Adds the display to the scene being built, on its two canvases.</summary>
+    public static void Build(GameEngine engine, SceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject screen = Require(engine, "Canvas");
-        GameObject world = Require(engine, "WorldSpaceCanvas");
-        Player? player = Require(engine, "Player").GetComponent<Player>();
-        FontAsset font = engine.UI.fonts.Get(FontLibrary.ExtendedASCII);
+        ArgumentNullException.ThrowIfNull(roots);
+        GameObject screen = roots.ScreenCanvas;
+        GameObject world = roots.WorldCanvas;
+        Player player = roots.Player;
+        FontAsset font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
 
         Label score = BuildScore(engine, screen, font);
         BuildStars(engine, score);
@@ -54,7 +56,7 @@ public static class HudSceneParts
     {
         ArgumentNullException.ThrowIfNull(obj);
         Label label = obj.AddComponent<Label>();
-        label.font = obj.Engine.UI.fonts.Get(FontLibrary.ExtendedASCII);
+        label.font = obj.Engine.UI.fonts.Get(GameFonts.ExtendedASCII);
         label.fontSize = PointsFontSize;
         label.rectTransform.sizeDelta = new Vector2(3f, 0.8f);
         label.alignment = TextAlignment.MiddleCenter;
@@ -140,7 +142,7 @@ public static class HudSceneParts
         obj.AddComponent<JumpComboText>();
     }
 
-    private static void BuildLoopLine(GameEngine engine, Player? player)
+    private static void BuildLoopLine(GameEngine engine, Player player)
     {
         GameObject obj = engine.CreateObject("MultiplierLine");
         LineRenderer line = obj.AddComponent<LineRenderer>();
@@ -171,8 +173,4 @@ public static class HudSceneParts
         rect.sizeDelta = size;
         rect.anchoredPosition = position;
     }
-
-    private static GameObject Require(GameEngine engine, string name) =>
-        engine.FindIncludingInactive(name)
-        ?? throw new InvalidOperationException($"The display is built onto \"{name}\"; create it first.");
 }

@@ -10,9 +10,9 @@ using Ringbound.Game.UI;
 namespace Ringbound.Game.Scenes;
 
 /// <summary>
-/// Builds the game's single scene, "MyScene": the session objects on "Main", the camera, the central ring,
-/// the character with its looks, the canvases, the background pattern and the obstacle side of the playfield.
-/// The menu, every run and the game-over screen take place in it; a reload starts the next one.
+/// Builds the game's single scene, "MyScene": first its roots (the session objects on "Main", the camera, the
+/// central ring, the character with its looks, the background pattern and the canvases), then each part onto
+/// them. The menu, every run and the game-over screen take place in it; a reload starts the next one.
 /// </summary>
 public static class MyScene
 {
@@ -23,39 +23,49 @@ public static class MyScene
     private static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
 
     /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
-    public static void Build(GameEngine engine)
+    /// <remarks>
+    /// NOTE: the order of creation is the order in which components are created and started and in which they
+    /// register for events; a new part goes where its listeners must come, the menu stays last.
+    /// </remarks>
+    public static void Build(GameEngine engine, GameSetup setup)
     {
-        GameObject main = engine.CreateObject("Main");
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(setup);
+        SceneRoots roots = BuildRoots(engine, setup);
+        ObstacleSceneParts.Build(engine, roots);
+        HudSceneParts.Build(engine, roots);
+        roots.Main.AddComponent<AdManager>();
+        roots.Main.AddComponent<RestartOnTouch>();
+        MenuSceneParts.Build(engine, roots);
+    }
+
+    private static SceneRoots BuildRoots(GameEngine engine, GameSetup setup)
+    {
+        GameObject main = engine.CreateObject(SceneObjectNames.MAIN);
         main.AddComponent<EventBus>();
         GameManager manager = main.AddComponent<GameManager>();
+        manager.tutorialAvailable = setup.TutorialAvailable;
         main.AddComponent<SpriteManager>();
 
         GameObject camera = BuildCamera(engine);
         manager.blur = camera.GetComponent<CameraMotionBlur>();
 
-        BuildRing(engine);
-        BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
+        GameObject ring = BuildRing(engine);
+        Player player = BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
 
-        engine.CreateObject("BackgroundQuadPattern");
-        GameObject worldCanvas = engine.CreateObject("WorldSpaceCanvas");
+        engine.CreateObject(SceneObjectNames.BACKGROUND_QUAD_PATTERN);
+        GameObject worldCanvas = engine.CreateObject(SceneObjectNames.WORLD_SPACE_CANVAS);
         worldCanvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
-        GameObject screenCanvas = engine.CreateObject("Canvas");
+        GameObject screenCanvas = engine.CreateObject(SceneObjectNames.CANVAS);
         screenCanvas.AddComponent<Canvas>();
-        manager.pauseButtonInScene = engine.CreateObject("PauseButton", screenCanvas.transform, active: false);
-
-        ObstacleSceneParts.Build(engine);
-        HudSceneParts.Build(engine);
-        main.AddComponent<AdManager>();
-        main.AddComponent<RestartOnTouch>();
-
-        GameObject menu = engine.CreateObject("MainMenu", screenCanvas.transform);
-        menu.AddComponent<MainMenuLogic>();
+        manager.pauseButtonInScene = engine.CreateObject(SceneObjectNames.PAUSE_BUTTON, screenCanvas.transform, active: false);
+        return new SceneRoots(main, camera, ring, player, worldCanvas, screenCanvas, setup);
     }
 
     private static GameObject BuildCamera(GameEngine engine)
     {
-        GameObject camera = engine.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
+        GameObject camera = engine.CreateObject(SceneObjectNames.MAIN_CAMERA);
+        camera.tag = Tags.MAIN_CAMERA;
         camera.transform.position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraMotionBlur>();
@@ -63,18 +73,19 @@ public static class MyScene
         return camera;
     }
 
-    private static void BuildRing(GameEngine engine)
+    private static GameObject BuildRing(GameEngine engine)
     {
-        GameObject ring = engine.CreateObject("CirclePath");
+        GameObject ring = engine.CreateObject(SceneObjectNames.CIRCLE_PATH);
         ring.transform.localScale = new Vector3(CirclePath.RADIUS * 2f, CirclePath.RADIUS * 2f, 1f);
         ring.AddComponent<CirclePath>();
         ring.AddSpriteRenderer(CharacterArt.CirclePath, SortingLayers.Default);
+        return ring;
     }
 
-    private static void BuildPlayer(GameEngine engine, CameraLogic cameraLogic)
+    private static Player BuildPlayer(GameEngine engine, CameraLogic cameraLogic)
     {
-        GameObject obj = engine.CreateObject("Player");
-        obj.tag = "Player";
+        GameObject obj = engine.CreateObject(SceneObjectNames.PLAYER);
+        obj.tag = Tags.PLAYER;
         obj.transform.position = new Vector3(0f, CirclePath.RADIUS + 12f, 0f);
         Player player = obj.AddComponent<Player>();
         player.cameraObj = cameraLogic;
@@ -102,8 +113,9 @@ public static class MyScene
         player.trail = trail;
 
         player.spawnPS = BuildSpawnParticles(engine, obj);
-        GameObject invincible = engine.CreateObject("InvinciblePS", obj.transform, active: false);
+        GameObject invincible = engine.CreateObject(SceneObjectNames.INVINCIBLE_PS, obj.transform, active: false);
         player.invinciblePS = invincible.AddComponent<ParticleSystem>();
+        return player;
     }
 
     /// <summary>A ring of sparks thrown out once as the character appears; large, as the view starts far out.</summary>

@@ -24,21 +24,21 @@ public static class ObstacleSceneParts
     private const int ExplosionParticles = 192;
 
     /// <summary>
-    /// Adds the parts to the scene being built. "Main" must exist already; the pool manager is added to it
-    /// before the generator so that its start-of-run handler runs first. "Player" and "WorldSpaceCanvas", when
-    /// present, are linked to the death particles and the multiplier label.
+    /// Adds the parts to the scene being built: onto "Main" the pool manager before the generator, so that its
+    /// start-of-run handler runs first; the death particles linked to the character; the multiplier label on
+    /// the world canvas.
     /// </summary>
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, SceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(roots);
         ObstacleArt.DrawAll();
         ObstacleLayers.Define(engine);
         int obstacleLayer = ObstacleLayers.ObstacleLayer(engine);
         // Obstacles never act on each other; sparing those pairs keeps the physics step cheap with 200 alive.
         engine.Physics.IgnoreLayerCollision(obstacleLayer, obstacleLayer, true);
 
-        GameObject main = engine.FindIncludingInactive("Main")
-            ?? throw new InvalidOperationException("The obstacle parts are built onto \"Main\"; create it first.");
+        GameObject main = roots.Main;
         PoolManager pools = main.AddComponent<PoolManager>();
         pools.obstacleTemplate = new PoolTemplate("Obstacle", BuildObstacle);
         pools.spriteExplosionTemplate = new PoolTemplate("ExplosionSprite", BuildExplosionSprite);
@@ -54,16 +54,13 @@ public static class ObstacleSceneParts
 
         BuildSharedExplosion(engine);
         ParticleSystem death = BuildPlayerExplosion(engine);
-        if (engine.FindIncludingInactive("Player")?.GetComponent<Player>() is Player player)
-        {
-            player.playerExplosionPS ??= death;
-        }
-        BuildInnerCircle(engine);
+        roots.Player.playerExplosionPS ??= death;
+        BuildInnerCircle(engine, roots.WorldCanvas);
     }
 
     private static void BuildObstacle(GameObject obj)
     {
-        obj.tag = "Obstacle";
+        obj.tag = Tags.OBSTACLE;
         obj.layer = ObstacleLayers.ObstacleLayer(obj.Engine);
         obj.AddSpriteRenderer(ObstacleArt.WhiteCircle, SortingLayers.ObstacleLayer);
         Rigidbody2D body = obj.AddComponent<Rigidbody2D>();
@@ -76,7 +73,7 @@ public static class ObstacleSceneParts
         obj.AddComponent<TriangleObstacle>().enabled = false;
         obj.AddComponent<TubeObstacle>().enabled = false;
 
-        GameObject part = obj.Engine.CreateObject(Obstacle.BlackPartName, obj.transform);
+        GameObject part = obj.Engine.CreateObject(SceneObjectNames.BLACK_PART, obj.transform);
         SpriteRenderer partSprite = part.AddComponent<SpriteRenderer>();
         partSprite.sortingLayerName = SortingLayers.BlackObstacleLayer;
         partSprite.enabled = false;
@@ -134,7 +131,7 @@ public static class ObstacleSceneParts
 
     private static void BuildPickup(GameObject obj)
     {
-        obj.tag = "Pickup";
+        obj.tag = Tags.PICKUP;
         obj.AddComponent<SpriteRenderer>().sortingLayerName = SortingLayers.ObstacleLayer;
     }
 
@@ -148,7 +145,7 @@ public static class ObstacleSceneParts
 
     private static void BuildSharedExplosion(GameEngine engine)
     {
-        GameObject obj = engine.CreateObject("Explosion");
+        GameObject obj = engine.CreateObject(SceneObjectNames.EXPLOSION);
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.maxParticles = ExplosionParticles;
@@ -167,7 +164,7 @@ public static class ObstacleSceneParts
 
     private static ParticleSystem BuildPlayerExplosion(GameEngine engine)
     {
-        GameObject obj = engine.CreateObject("PlayerExplosion");
+        GameObject obj = engine.CreateObject(SceneObjectNames.PLAYER_EXPLOSION);
         ParticleSystem ps = obj.AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.maxParticles = 48;
@@ -187,9 +184,9 @@ public static class ObstacleSceneParts
         return ps;
     }
 
-    private static void BuildInnerCircle(GameEngine engine)
+    private static void BuildInnerCircle(GameEngine engine, GameObject worldCanvas)
     {
-        GameObject disc = engine.CreateObject("InnerCircle");
+        GameObject disc = engine.CreateObject(SceneObjectNames.INNER_CIRCLE);
         disc.AddSpriteRenderer(ObstacleArt.InnerCircle, SortingLayers.Default, 1);
         InnerCircleLogic logic = disc.AddComponent<InnerCircleLogic>();
 
@@ -198,19 +195,15 @@ public static class ObstacleSceneParts
         redSprite.color = Color.white.WithAlpha(0f);
         red.AddComponent<InnerCircleRedLogic>().InnerCircle = disc;
 
-        GameObject? canvas = engine.FindIncludingInactive("WorldSpaceCanvas");
-        if (canvas != null)
-        {
-            GameObject text = engine.CreateObject("MultiplierText", canvas.transform, active: false);
-            Label label = text.AddComponent<Label>();
-            // World units on a world canvas of scale 1: a label about a third of the disc's height.
-            label.rectTransform.sizeDelta = new Vector2(2.4f, 1.2f);
-            label.rectTransform.anchoredPosition = Vector2.Zero;
-            label.fontSize = 0.9f;
-            label.color = Color.white;
-            label.raycastTarget = false;
-            label.text = InnerCircleLogic.MultiplierLabel(1);
-            logic.multiplierText = label;
-        }
+        GameObject text = engine.CreateObject("MultiplierText", worldCanvas.transform, active: false);
+        Label label = text.AddComponent<Label>();
+        // World units on a world canvas of scale 1: a label about a third of the disc's height.
+        label.rectTransform.sizeDelta = new Vector2(2.4f, 1.2f);
+        label.rectTransform.anchoredPosition = Vector2.Zero;
+        label.fontSize = 0.9f;
+        label.color = Color.white;
+        label.raycastTarget = false;
+        label.text = InnerCircleLogic.MultiplierLabel(1);
+        logic.multiplierText = label;
     }
 }

@@ -37,6 +37,9 @@ public static class TamperEvidentPrefs
         set => _secrets = value;
     }
 
+    /// <summary>Forgets the key and words, so that the next use reads them again.</summary>
+    internal static void ResetStatics() => _secrets = null;
+
     public static void SetInt(string key, int value) => SetInt(CurrentPrefs.Store, key, value);
 
     /// <summary>The integer under <paramref name="key"/> when its digest checks, else <paramref name="defaultValue"/>.</summary>

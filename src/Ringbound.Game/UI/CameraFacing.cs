@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Game.Core;
 
 namespace Ringbound.Game.UI;
 
@@ -8,19 +9,15 @@ namespace Ringbound.Game.UI;
 /// </summary>
 public sealed class CameraFacing
 {
-    private Transform? _camera;
+    private readonly SceneRef<GameObject> _camera = new(SceneObjectNames.MAIN_CAMERA);
 
     /// <summary>Sets the object's rotation to the camera's; does nothing while the scene has no "Main Camera".</summary>
     public void Face(Transform target)
     {
-        if (_camera == null || _camera.gameObject.destroyed)
+        GameObject? camera = _camera.Get(target.gameObject.Engine);
+        if (camera != null)
         {
-            _camera = target.gameObject.Engine.Find("Main Camera")?.transform;
-            if (_camera == null)
-            {
-                return;
-            }
+            target.rotation = camera.transform.rotation;
         }
-        target.rotation = _camera.rotation;
     }
 }

@@ -58,7 +58,7 @@ public sealed class GUIScore : Behaviour
     protected override void Start()
     {
         timeBeforeFadeIn = -1f;
-        playerObj = Engine.Find("Player");
+        playerObj = Engine.Find(SceneObjectNames.PLAYER);
         player = playerObj?.GetComponent<Player>();
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);

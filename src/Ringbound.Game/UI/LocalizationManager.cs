@@ -18,20 +18,22 @@ public static class LocalizationManager
         ["Multiplier"] = "MULTIPLIER",
     };
 
+    static LocalizationManager() => FillTexts();
+
     /// <summary>The phase banner's word, before the phase number.</summary>
-    public static string Phase = localize("Phase");
+    public static string Phase = "";
 
-    public static string DoubleJump = localize("DoubleJump");
+    public static string DoubleJump = "";
 
-    public static string TripleJump = localize("TripleJump");
+    public static string TripleJump = "";
 
-    public static string QuadrupleJump = localize("QuadrupleJump");
+    public static string QuadrupleJump = "";
 
     /// <summary>The combo banner for five bounces or more.</summary>
-    public static string SuperJump = localize("SuperJump");
+    public static string SuperJump = "";
 
     /// <summary>The word under the announcement of a new score multiplier.</summary>
-    public static string Multiplier = localize("Multiplier");
+    public static string Multiplier = "";
 
     /// <summary>The text of a string id in the loaded language; an id the table lacks reads as itself.</summary>
     public static string localize(string id)
@@ -43,5 +45,18 @@ public static class LocalizationManager
         }
         GameEngine.Current?.Log.Warning($"There is no text for the string id '{id}'; the id is shown instead.");
         return id;
+    }
+
+    /// <summary>Fills the texts again from the loaded language.</summary>
+    internal static void ResetStatics() => FillTexts();
+
+    private static void FillTexts()
+    {
+        Phase = localize("Phase");
+        DoubleJump = localize("DoubleJump");
+        TripleJump = localize("TripleJump");
+        QuadrupleJump = localize("QuadrupleJump");
+        SuperJump = localize("SuperJump");
+        Multiplier = localize("Multiplier");
     }
 }

@@ -26,14 +26,11 @@ public sealed class MainMenuLogic : Behaviour
     /// <summary>No menu has been shown yet in this process.</summary>
     public static bool firstLaunch = true;
 
-    /// <summary>
-    /// The menu's own screens are not part of the scene yet, so every load starts a run as if one had been
-    /// requested. Tests clear it to see the bare playfield the menu leaves behind.
-    /// </summary>
-    internal static bool startRunWithoutMenu = true;
-
     /// <summary>Scaled seconds on the menu.</summary>
     public float timeInMainMenu;
+
+    /// <summary>Every load starts a run (<see cref="GameSetup.StartRunWithoutMenu"/>); set by the scene.</summary>
+    public bool startRunWithoutMenu = true;
 
     /// <summary>Opens the debug panel; shown only in the publisher's debug mode.</summary>
     public GameObject? gmButton;
@@ -46,8 +43,8 @@ public sealed class MainMenuLogic : Behaviour
         firstLaunch = false;
         timeInMainMenu = 0f;
         Time.timeScale = 1f;
-        soundEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.SOUND, PrefKeys.SOUND_DEFAULT);
-        musicEnabled = PrefsExt.GetBool(Engine.Prefs, PrefKeys.MUSIC, PrefKeys.MUSIC_DEFAULT);
+        soundEnabled = PrefKeys.SOUND.Get(Engine.Prefs);
+        musicEnabled = PrefKeys.MUSIC.Get(Engine.Prefs);
         if (gameHasRestarted || startRunWithoutMenu)
         {
             gameObject.SetActive(false);
@@ -58,13 +55,13 @@ public sealed class MainMenuLogic : Behaviour
         else
         {
             // The playfield stays bare behind the menu.
-            Engine.Find("InnerCircle")?.SetActive(false);
-            SpriteRenderer? ring = Engine.Find("CirclePath")?.GetComponent<SpriteRenderer>();
+            Engine.Find(SceneObjectNames.INNER_CIRCLE)?.SetActive(false);
+            SpriteRenderer? ring = Engine.Find(SceneObjectNames.CIRCLE_PATH)?.GetComponent<SpriteRenderer>();
             if (ring != null)
             {
                 ring.enabled = false;
             }
-            Engine.Find("LineToPlayer")?.SetActive(false);
+            Engine.Find(SceneObjectNames.LINE_TO_PLAYER)?.SetActive(false);
         }
         GameController.Instance.IsMainMenu = false;
     }
@@ -75,6 +72,5 @@ public sealed class MainMenuLogic : Behaviour
         soundEnabled = true;
         musicEnabled = true;
         firstLaunch = true;
-        startRunWithoutMenu = true;
     }
 }

@@ -40,7 +40,7 @@ public sealed class NewHighScore : Behaviour
         EventBus bus = EventBus.Instance;
         bus.AddListener<NewHighScoreReachedEvent>(OnNewHighScore);
         bus.AddListener<BeatFarthestDistance>(OnBeatFarthestDistance);
-        player = Engine.Find("Player")?.GetComponent<Player>();
+        player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
         gameObject.SetActive(false);
     }
 

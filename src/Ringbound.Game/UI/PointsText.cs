@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Core;
 
 namespace Ringbound.Game.UI;
 
@@ -21,7 +22,7 @@ public sealed class PointsText : Behaviour
     public const float SMALL_SCALE = 2.75f;
 
     /// <summary>The scene's "WorldSpaceCanvas", found once per scene.</summary>
-    public static GameObject? worldCanvas;
+    public static readonly SceneRef<GameObject> worldCanvas = new(SceneObjectNames.WORLD_SPACE_CANVAS);
 
     private static readonly PrefixedNumberTexts _texts = new("+", 1024);
 
@@ -42,10 +43,7 @@ public sealed class PointsText : Behaviour
     /// <summary>Shows points at a world position; extra points pop from nothing, others start at their size.</summary>
     public void initWithPoints(int points, Vector3 pos, bool extraPoints)
     {
-        if (!worldCanvas.IsAlive() || worldCanvas.Engine != Engine)
-        {
-            worldCanvas = Engine.Find("WorldSpaceCanvas");
-        }
+        GameObject? canvas = worldCanvas.Get(Engine);
         text ??= GetComponent<Label>();
         if (text != null)
         {
@@ -57,9 +55,9 @@ public sealed class PointsText : Behaviour
         alpha = 1f;
 
         transform.position = Vector3.Zero;
-        if (worldCanvas != null)
+        if (canvas != null)
         {
-            transform.SetParent(worldCanvas.transform, worldPositionStays: true);
+            transform.SetParent(canvas.transform, worldPositionStays: true);
         }
         transform.position = pos;
 

@@ -56,7 +56,7 @@ public sealed class guistars : Behaviour
             return;
         }
         gameObject.SetActive(true);
-        int medal = TamperEvidentPrefs.GetInt(Engine.Prefs, PrefKeys.MEDAL_EARNED, PrefKeys.MEDAL_EARNED_DEFAULT);
+        int medal = PrefKeys.MEDAL_EARNED.Get(Engine.Prefs);
         if (medal < 1 || medal > 3)
         {
             return;

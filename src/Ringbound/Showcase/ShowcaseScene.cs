@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
+using Ringbound.Game;
+using Ringbound.Game.Content;
 
 namespace Ringbound.Showcase;
 
@@ -19,12 +21,17 @@ public static class ShowcaseScene
 
     public static readonly Color Background = new(0.1f, 0.12f, 0.2f);
 
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
+    /// <summary>Defines the game's layers and fonts the showcase draws with and registers the scene.</summary>
+    public static void Register(GameEngine engine)
+    {
+        RingboundGame.DefineContent(engine);
+        engine.Scenes.Register(Name, Build);
+    }
 
     private static void Build(GameEngine engine)
     {
         GameObject cameraObject = engine.CreateObject("Main Camera");
-        cameraObject.tag = "MainCamera";
+        cameraObject.tag = Camera.MainCameraTag;
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = OrthographicSize;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
 
 namespace Ringbound.Showcase;
 
@@ -10,12 +11,12 @@ internal static class ShowcaseText
     /// <summary>Each font asset with a phrase made only of characters its subset holds.</summary>
     private static readonly (string font, string text)[] Lines =
     [
-        (FontLibrary.ExtendedASCII, "Ringbound: café, Größe"),
-        (FontLibrary.Cyrillic, "Новый рекорд"),
-        (FontLibrary.SimplifiedChinese, "新纪录 最高分"),
-        (FontLibrary.TraditionalChinese, "新紀錄 最高分"),
-        (FontLibrary.Japanese, "新記録 ハイスコア"),
-        (FontLibrary.Korean, "최고 점수 기록"),
+        (GameFonts.ExtendedASCII, "Ringbound: café, Größe"),
+        (GameFonts.Cyrillic, "Новый рекорд"),
+        (GameFonts.SimplifiedChinese, "新纪录 最高分"),
+        (GameFonts.TraditionalChinese, "新紀錄 最高分"),
+        (GameFonts.Japanese, "新記録 ハイスコア"),
+        (GameFonts.Korean, "최고 점수 기록"),
     ];
 
     /// <summary>Canvas units per label; the row ends short of the bottom-right corner, which the visual check samples.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Rendering;
+using Ringbound.Engine.Tests.Core;
 
 namespace Ringbound.Engine.Tests.Rendering;
 
@@ -10,13 +12,13 @@ public sealed class DrawOrderTests
     {
         using var scene = new RenderScene();
         // Colours name the expected draw position (red channel / 10).
-        scene.AddSprite("fg", Vector2.Zero, new Color(0.6f, 0f, 0f), SortingLayers.Foreground, -100);
-        scene.AddSprite("default high", Vector2.Zero, new Color(0.3f, 0f, 0f), SortingLayers.Default, 5);
-        scene.AddSprite("black obstacle", Vector2.Zero, new Color(0.5f, 0f, 0f), SortingLayers.BlackObstacleLayer);
-        scene.AddSprite("background", Vector2.Zero, new Color(0.0f, 0f, 0f), SortingLayers.Background, 1000);
-        scene.AddSprite("default low a", Vector2.Zero, new Color(0.1f, 0f, 0f), SortingLayers.Default, -1);
-        scene.AddSprite("default low b", Vector2.Zero, new Color(0.2f, 0f, 0f), SortingLayers.Default, -1);
-        scene.AddSprite("obstacle", Vector2.Zero, new Color(0.4f, 0f, 0f), SortingLayers.ObstacleLayer, -50);
+        scene.AddSprite("fg", Vector2.Zero, new Color(0.6f, 0f, 0f), TestLayers.Foreground, -100);
+        scene.AddSprite("default high", Vector2.Zero, new Color(0.3f, 0f, 0f), TestLayers.Default, 5);
+        scene.AddSprite("black obstacle", Vector2.Zero, new Color(0.5f, 0f, 0f), TestLayers.BlackObstacleLayer);
+        scene.AddSprite("background", Vector2.Zero, new Color(0.0f, 0f, 0f), TestLayers.Background, 1000);
+        scene.AddSprite("default low a", Vector2.Zero, new Color(0.1f, 0f, 0f), TestLayers.Default, -1);
+        scene.AddSprite("default low b", Vector2.Zero, new Color(0.2f, 0f, 0f), TestLayers.Default, -1);
+        scene.AddSprite("obstacle", Vector2.Zero, new Color(0.4f, 0f, 0f), TestLayers.ObstacleLayer, -50);
         scene.Step();
         float[] reds = scene.Graphics.Draws.Select(d => d.Tint.r).ToArray();
         Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f }, reds);
@@ -56,7 +58,61 @@ public sealed class DrawOrderTests
         SpriteRenderer r = scene.AddSprite("a", Vector2.Zero, Color.red);
         ArgumentException e = Assert.Throws<ArgumentException>(() => r.sortingLayerName = "Obstacles");
         Assert.Contains("ObstacleLayer", e.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => r.sortingLayerID = SortingLayers.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.sortingLayerID = scene.Engine.Rendering.sortingLayers.Count);
+    }
+
+    [Fact]
+    public void AnEngineWithoutAGamesLayers_DrawsEverythingOnDefault()
+    {
+        using var fx = new EngineFixture();
+        SpriteRenderer r = fx.Engine.CreateObject("a").AddComponent<SpriteRenderer>();
+
+        Assert.Equal(SortingLayerRegistry.DefaultName, r.sortingLayerName);
+        Assert.Equal(0, r.sortingLayerID);
+        Assert.Throws<ArgumentException>(() => r.sortingLayerName = TestLayers.Player);
+    }
+
+    [Fact]
+    public void DefiningTheLayers_ChecksTheOrderAndIsRefusedOnceRenderersExist()
+    {
+        using var fx = new EngineFixture();
+        SortingLayerRegistry layers = fx.Engine.Rendering.sortingLayers;
+        Assert.Contains("must include 'Default'", Assert.Throws<ArgumentException>(() => layers.Define("Back", "Front")).Message);
+        Assert.Contains("'Back' is named twice", Assert.Throws<ArgumentException>(() => layers.Define("Back", "Default", "Back")).Message);
+        Assert.Throws<ArgumentException>(() => layers.Define("Back", "", "Default"));
+
+        layers.Define("Back", "Default", "Front");
+        Assert.Equal(1, layers.defaultID);
+        Assert.Equal(1, fx.Engine.CreateObject("a").AddComponent<SpriteRenderer>().sortingLayerID);
+        Assert.Throws<InvalidOperationException>(() => layers.Define("Default", "Front"));
+        Assert.Equal(["Back", "Default", "Front"], layers.names.ToArray());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailingDrawCallback_PropagatesWhenTestsAskForIt_ElseIsLoggedAndTheFrameEnds(bool rethrow)
+    {
+        using var engine = new GameEngine(new EngineOptions { RethrowCallbackExceptions = rethrow, LogConsole = TextWriter.Null });
+        var errors = new List<string>();
+        engine.Log.MessageLogged += (level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        engine.Rendering.RequestScreenshot(_ => throw new InvalidOperationException("broken callback"));
+
+        if (rethrow)
+        {
+            Assert.Throws<InvalidOperationException>(() => engine.Tick(EngineFixture.FrameTime));
+        }
+        else
+        {
+            engine.Tick(EngineFixture.FrameTime);
+            Assert.Contains("broken callback", Assert.Single(errors));
+        }
     }
 
     [Fact]

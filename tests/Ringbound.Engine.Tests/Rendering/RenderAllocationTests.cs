@@ -12,7 +12,7 @@ public sealed class RenderAllocationTests
         GameEngine engine = scene.Engine;
         for (int i = 0; i < 250; i++)
         {
-            SpriteRenderer s = scene.AddSprite("s" + i, new Vector2(i % 25 * 0.6f - 7.2f, i / 25 * 0.9f - 4f), new Color(1f, i / 250f, 0f), SortingLayers.Default, i % 7);
+            SpriteRenderer s = scene.AddSprite("s" + i, new Vector2(i % 25 * 0.6f - 7.2f, i / 25 * 0.9f - 4f), new Color(1f, i / 250f, 0f), TestLayers.Default, i % 7);
             s.transform.angleZ = i * 3f;
         }
         LineRenderer line = engine.CreateObject("line").AddComponent<LineRenderer>();

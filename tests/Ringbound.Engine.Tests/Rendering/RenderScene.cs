@@ -11,6 +11,7 @@ internal sealed class RenderScene : IDisposable
     public RenderScene()
     {
         Fixture = new EngineFixture();
+        TestLayers.Define(Engine);
         Graphics = (HeadlessGraphics)Fixture.Backend.Graphics;
         Graphics.RecordDraws = true;
         GameObject cam = Engine.CreateObject("Main Camera");
@@ -30,7 +31,7 @@ internal sealed class RenderScene : IDisposable
 
     public static Sprite Square { get; } = SpriteShapes.RoundedRect(Vector2.One, 0f, null, 16f);
 
-    public SpriteRenderer AddSprite(string name, Vector2 position, Color color, string layer = SortingLayers.Default, int order = 0)
+    public SpriteRenderer AddSprite(string name, Vector2 position, Color color, string layer = TestLayers.Default, int order = 0)
     {
         GameObject obj = Engine.CreateObject(name);
         obj.transform.position = new Vector3(position, 0f);

@@ -8,6 +8,10 @@ namespace Ringbound.Engine.Tests.UI;
 
 public sealed class FontLibraryTests : IDisposable
 {
+    private const string Latin = "ExtendedASCII";
+    private const string Japanese = "Japanese";
+    private const string Korean = "Korean";
+
     private readonly TempDirectory _fonts = new();
 
     public FontLibraryTests()
@@ -23,10 +27,10 @@ public sealed class FontLibraryTests : IDisposable
     [Fact]
     public void Get_PicksAssetsByNameOnceAndChainsThemToExtendedAscii()
     {
-        using var scene = new UIScene(fontDirectory: _fonts.Path);
+        using UIScene scene = SceneWithSixFonts(_fonts.Path);
         FontLibrary library = scene.Engine.UI.fonts;
 
-        FontAsset japanese = library.Get(FontLibrary.Japanese);
+        FontAsset japanese = library.Get(Japanese);
 
         Assert.Same(japanese, library.Get("Japanese"));
         Assert.Equal(_fonts.Combine("Japanese.otf"), japanese.path);
@@ -34,7 +38,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.False(japanese.HasCharacter(0xE9));
         Assert.Same(library.defaultFont, japanese.fallback);
         Assert.Null(library.defaultFont.fallback);
-        Assert.Equal(6, FontLibrary.Names.Count);
+        Assert.Equal(6, library.names.Count);
         ArgumentException e = Assert.Throws<ArgumentException>(() => library.Get("Klingon"));
         Assert.Contains("Klingon", e.Message);
     }
@@ -42,9 +46,9 @@ public sealed class FontLibraryTests : IDisposable
     [Fact]
     public void CharactersMissingFromTheFont_AreDrawnWithTheFallback()
     {
-        using var scene = new UIScene(fontDirectory: _fonts.Path);
+        using UIScene scene = SceneWithSixFonts(_fonts.Path);
         Label label = scene.AddCentred<Label>("Label", Vector2.Zero, new Vector2(800f, 100f));
-        label.font = scene.Engine.UI.fonts.Get(FontLibrary.Japanese);
+        label.font = scene.Engine.UI.fonts.Get(Japanese);
         label.text = "あA éい";
 
         scene.Step();
@@ -62,7 +66,7 @@ public sealed class FontLibraryTests : IDisposable
     [Fact]
     public void AFontThatCannotBeLoaded_DrawsEverythingWithTheFallbackAndWarnsOnce()
     {
-        using var scene = new UIScene(fontDirectory: _fonts.Path);
+        using UIScene scene = SceneWithSixFonts(_fonts.Path);
         var warnings = new List<string>();
         scene.Engine.Log.MessageLogged += (level, message) =>
         {
@@ -72,7 +76,7 @@ public sealed class FontLibraryTests : IDisposable
             }
         };
         Label label = scene.AddCentred<Label>("Label", Vector2.Zero, new Vector2(800f, 100f));
-        label.font = scene.Engine.UI.fonts.Get(FontLibrary.Korean);
+        label.font = scene.Engine.UI.fonts.Get(Korean);
         label.text = "가A";
 
         scene.Step(3);
@@ -87,13 +91,46 @@ public sealed class FontLibraryTests : IDisposable
     public void WithoutAnyFonts_TextStillDrawsWithTheBuiltInFont()
     {
         using var empty = new TempDirectory();
-        using var scene = new UIScene(fontDirectory: empty.Path);
+        using UIScene scene = SceneWithSixFonts(empty.Path);
         Label label = scene.AddCentred<Label>("Label", Vector2.Zero, new Vector2(800f, 100f));
         label.text = "Score";
 
         scene.Step();
 
         Assert.Equal(ITextRenderer.BuiltInFont, Assert.Single(scene.Text.Runs).Font);
+    }
+
+    [Fact]
+    public void AnEngineWhoseGameNamesNoFonts_DrawsWithTheBuiltInFontWithoutReadingAny()
+    {
+        using var scene = new UIScene(fontDirectory: _fonts.Path);
+        var logged = new List<string>();
+        scene.Engine.Log.MessageLogged += (_, message) => logged.Add(message);
+        Label label = scene.AddCentred<Label>("Label", Vector2.Zero, new Vector2(800f, 100f));
+        label.text = "Score";
+
+        scene.Step();
+
+        Assert.Equal(ITextRenderer.BuiltInFont, Assert.Single(scene.Text.Runs).Font);
+        Assert.Equal(FontLibrary.BuiltInName, scene.Engine.UI.fonts.defaultFont.name);
+        Assert.Empty(scene.Text.LoadedPaths);
+        Assert.Empty(logged);
+        Assert.Contains("none", Assert.Throws<ArgumentException>(() => scene.Engine.UI.fonts.Get(Latin)).Message);
+    }
+
+    [Fact]
+    public void Define_TakesDistinctFileNamesOnce_AndTheFolderIsFixedOnceAFontIsRead()
+    {
+        using var scene = new UIScene(fontDirectory: _fonts.Path);
+        FontLibrary library = scene.Engine.UI.fonts;
+        Assert.Contains("named twice", Assert.Throws<ArgumentException>(() => library.Define(Latin, Japanese, Latin)).Message);
+        Assert.Throws<ArgumentException>(() => library.Define(Latin, "../Fonts"));
+
+        library.Define(Latin, Japanese);
+        Assert.Throws<InvalidOperationException>(() => library.Define(Korean));
+        scene.Engine.UI.fontDirectory = _fonts.Path;
+        library.Get(Japanese);
+        Assert.Throws<InvalidOperationException>(() => scene.Engine.UI.fontDirectory = Path.GetTempPath());
     }
 
     [Fact]
@@ -105,6 +142,14 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("110000", list));
         Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("zz", list));
         Assert.Throws<FormatException>(() => FontLibrary.ParseCodepoints("123456789", list));
+    }
+
+    /// <summary>A scene whose fonts are named as the game names its six.</summary>
+    private static UIScene SceneWithSixFonts(string directory)
+    {
+        var scene = new UIScene(fontDirectory: directory);
+        scene.Engine.UI.fonts.Define(Latin, "Cyrillic", "SimplifiedChinese", "TraditionalChinese", Japanese, Korean);
+        return scene;
     }
 
     private void WriteFont(string file, string codepoints)

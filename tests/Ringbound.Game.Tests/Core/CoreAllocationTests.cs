@@ -1,6 +1,5 @@
 using Ringbound.Engine;
 using Ringbound.Game.Core;
-using Ringbound.Game.Tests.Run;
 
 namespace Ringbound.Game.Tests.Core;
 

@@ -72,7 +72,7 @@ public sealed class GameManagerTests
     [Fact]
     public void FinishedTutorial_ClearsTutorialModeInEveryLaterScene()
     {
-        using var game = new GameHarness(beforeLoad: _ => GameManager.tutorialAvailable = true);
+        using var game = new GameHarness(setup: new GameSetup { TutorialAvailable = true });
         game.Step();
         Assert.True(GameManager.tutorialModeOn());
 
@@ -99,7 +99,7 @@ public sealed class GameManagerTests
     [Fact]
     public void MenuWithoutARunRequested_LeavesThePlayfieldBareAndTheCharacterHidden()
     {
-        using var game = new GameHarness(beforeLoad: _ => MainMenuLogic.startRunWithoutMenu = false);
+        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false });
         game.Step(90);
 
         Assert.True(GameManager.inMainMenu());
@@ -117,11 +117,7 @@ public sealed class GameManagerTests
     [InlineData(2.2f, true, true)]
     public void DeviceScore_DropsThePatternBelow17AndTheMotionBlurBelow22(float score, bool pattern, bool blur)
     {
-        using var game = new GameHarness(beforeLoad: _ =>
-        {
-            GameManager.deviceScore = score;
-            MainMenuLogic.startRunWithoutMenu = false;
-        });
+        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false }, beforeLoad: e => e.Application.deviceRating = score);
 
         game.Step();
 

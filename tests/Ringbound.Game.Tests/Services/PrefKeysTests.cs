@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ringbound.Engine.Raylib;
 using Ringbound.Game.Services;
 
@@ -5,7 +6,7 @@ namespace Ringbound.Game.Tests.Services;
 
 public sealed class PrefKeysTests : PrefsTestBase
 {
-    public static TheoryData<string, string, object> FreshReads => new()
+    public static TheoryData<PrefKey, string, object> FreshReads => new()
     {
         { PrefKeys.SCORE, "score", 0 },
         { PrefKeys.DISTANCE, "distance", 0 },
@@ -50,36 +51,45 @@ public sealed class PrefKeysTests : PrefsTestBase
         { PrefKeys.WINDOW_WIDTH, "window.width", 1280 },
         { PrefKeys.WINDOW_HEIGHT, "window.height", 720 },
         { PrefKeys.WINDOW_FULLSCREEN, "window.fullscreen", 0 },
+        { PrefKeys.AchievementState("CgkI_first_loop"), "CgkI_first_loop", 0 },
     };
 
     [Theory]
     [MemberData(nameof(FreshReads))]
-    public void FreshInstallation_ReadsEveryKeyAsItsDefault(string key, string expectedName, object expected)
+    public void FreshInstallation_ReadsEveryKeyAsItsDefault(PrefKey key, string expectedName, object expected)
     {
-        Assert.Equal(expectedName, key);
+        Assert.Equal(expectedName, key.name);
         Assert.Equal(expected, ReadThroughItsLayer(key));
     }
 
     [Fact]
-    public void TheWindowKeys_AreTheOnesTheDesktopBackendWrites_AndThePermissionKeysFollowThePrefix()
+    public void EveryKeyOfPrefKeys_HasARowInTheTable()
+    {
+        var rows = new HashSet<string>(FreshReads.Select(row => ((PrefKey)row[0]).name));
+        // The date-time's default is reckoned from now; the test below holds it.
+        IEnumerable<string> keys = typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => typeof(PrefKey).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(SdkDateTimeKey))
+            .Select(f => ((PrefKey)f.GetValue(null)!).name);
+
+        Assert.Subset(rows, keys.ToHashSet());
+    }
+
+    [Fact]
+    public void TheWindowKeys_AreTheOnesTheDesktopBackendWrites()
     {
         var window = new RaylibBackendOptions();
-        Assert.Equal(WindowPreferences.WidthKey, PrefKeys.WINDOW_WIDTH);
-        Assert.Equal(WindowPreferences.HeightKey, PrefKeys.WINDOW_HEIGHT);
-        Assert.Equal(WindowPreferences.FullscreenKey, PrefKeys.WINDOW_FULLSCREEN);
-        Assert.Equal(PrefKeys.WINDOW_WIDTH_DEFAULT, window.Width);
-        Assert.Equal(PrefKeys.WINDOW_HEIGHT_DEFAULT, window.Height);
-
-        Assert.Equal(PrefKeys.WAS_REQUESTED_WRITE_EXTERNAL_STORAGE, PrefKeys.WasRequested("WRITE_EXTERNAL_STORAGE"));
-        Assert.Equal(PrefKeys.WAS_REQUESTED_ACCESS_COARSE_LOCATION, PrefKeys.WasRequested("ACCESS_COARSE_LOCATION"));
-        Assert.Equal(PrefKeys.WAS_REQUESTED_READ_PHONE_STATE, PrefKeys.WasRequested("READ_PHONE_STATE"));
+        Assert.Equal(WindowPreferences.WidthKey, PrefKeys.WINDOW_WIDTH.name);
+        Assert.Equal(WindowPreferences.HeightKey, PrefKeys.WINDOW_HEIGHT.name);
+        Assert.Equal(WindowPreferences.FullscreenKey, PrefKeys.WINDOW_FULLSCREEN.name);
+        Assert.Equal(PrefKeys.WINDOW_WIDTH.defaultValue, window.Width);
+        Assert.Equal(PrefKeys.WINDOW_HEIGHT.defaultValue, window.Height);
     }
 
     [Fact]
     public void AntiaddicDateTime_DefaultsToOneDayBeforeNow()
     {
         var now = new DateTime(2026, 12, 23, 3, 0, 0, DateTimeKind.Utc);
-        DateTime read = SdkPrefs.GetDateTime(Prefs, PrefKeys.ANTIADDIC_DATE_TIME, PrefKeys.AntiaddicDateTimeDefault(now));
+        DateTime read = PrefKeys.ANTIADDIC_DATE_TIME.Get(Prefs, now);
         Assert.Equal(new DateTime(2026, 12, 22, 3, 0, 0, DateTimeKind.Utc), read);
     }
 
@@ -92,39 +102,15 @@ public sealed class PrefKeysTests : PrefsTestBase
         Assert.Equal(expected, AppInitDay.From(new DateTime(year, month, day, hour, 0, 0, DateTimeKind.Utc)), 3);
     }
 
-    // Each key read the way its owner reads it, with the table's default.
-    private object ReadThroughItsLayer(string key) => key switch
+    // Each key read through the layer its type stands for.
+    private object ReadThroughItsLayer(PrefKey key) => key switch
     {
-        PrefKeys.SCORE => TamperEvidentPrefs.GetInt(key, PrefKeys.SCORE_DEFAULT),
-        PrefKeys.DISTANCE => TamperEvidentPrefs.GetInt(key, PrefKeys.DISTANCE_DEFAULT),
-        PrefKeys.MULTIPLIER => TamperEvidentPrefs.GetInt(key, PrefKeys.MULTIPLIER_DEFAULT),
-        PrefKeys.PHASE => TamperEvidentPrefs.GetInt(key, PrefKeys.PHASE_DEFAULT),
-        PrefKeys.SCORE_DAILY => TamperEvidentPrefs.GetInt(key, PrefKeys.SCORE_DAILY_DEFAULT),
-        PrefKeys.LAST_DAILY_SEED => TamperEvidentPrefs.GetInt(key, PrefKeys.LAST_DAILY_SEED_DEFAULT),
-        PrefKeys.MEDAL_EARNED => TamperEvidentPrefs.GetInt(key, PrefKeys.MEDAL_EARNED_DEFAULT),
-        PrefKeys.TOTAL_MEDALS_EARNED => TamperEvidentPrefs.GetInt(key, PrefKeys.TOTAL_MEDALS_EARNED_DEFAULT),
-        PrefKeys.PLAYTIME => TamperEvidentPrefs.GetInt(key, PrefKeys.PLAYTIME_DEFAULT),
-        PrefKeys.TUTORIAL => Prefs.GetInt(key, PrefKeys.TUTORIAL_DEFAULT),
-        PrefKeys.MUSIC => PrefsExt.GetBool(key, PrefKeys.MUSIC_DEFAULT),
-        PrefKeys.SOUND => PrefsExt.GetBool(key, PrefKeys.SOUND_DEFAULT),
-        PrefKeys.ATTEMPT_SIGN_IN => Prefs.GetInt(key, PrefKeys.ATTEMPT_SIGN_IN_DEFAULT),
-        PrefKeys.NEEDS_ACHIEVEMENT_SYNC => Prefs.GetInt(key, PrefKeys.NEEDS_ACHIEVEMENT_SYNC_DEFAULT),
-        PrefKeys.NUM_UNLOCKED => Prefs.GetInt(key, PrefKeys.NUM_UNLOCKED_DEFAULT),
-        PrefKeys.SCORE_BASELINE => Prefs.GetInt(key, PrefKeys.SCORE_BASELINE_DEFAULT),
-        PrefKeys.SCORE_BASELINE_DAILY => Prefs.GetInt(key, PrefKeys.SCORE_BASELINE_DAILY_DEFAULT),
-        PrefKeys.FIRST_INIT => Prefs.GetInt(key, PrefKeys.FIRST_INIT_DEFAULT),
-        PrefKeys.APP_INIT_DAY => Prefs.GetFloat(key, PrefKeys.APP_INIT_DAY_DEFAULT),
-        PrefKeys.A_FURTHEST_PHASE_ALL_TIME => Prefs.GetInt(key, PrefKeys.A_FURTHEST_PHASE_ALL_TIME_DEFAULT),
-        PrefKeys.PRIVACY_POLICY_POP => SdkPrefs.GetBoolean(key, PrefKeys.PRIVACY_POLICY_POP_DEFAULT),
-        PrefKeys.CHECK_NEXT_DAY => SdkPrefs.GetInt(key, PrefKeys.CHECK_NEXT_DAY_DEFAULT),
-        PrefKeys.AUTH_FAILE_TIME => SdkPrefs.GetFloat(key, PrefKeys.AUTH_FAILE_TIME_DEFAULT),
-        PrefKeys.ANTI_ADD_AM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_AM_DEFAULT),
-        PrefKeys.ANTI_ADD_PM => SdkPrefs.GetString(key, PrefKeys.ANTI_ADD_PM_DEFAULT),
-        PrefKeys.WINDOW_WIDTH => Prefs.GetInt(key, PrefKeys.WINDOW_WIDTH_DEFAULT),
-        PrefKeys.WINDOW_HEIGHT => Prefs.GetInt(key, PrefKeys.WINDOW_HEIGHT_DEFAULT),
-        PrefKeys.WINDOW_FULLSCREEN => Prefs.GetInt(key, PrefKeys.WINDOW_FULLSCREEN_DEFAULT),
-        _ when key.StartsWith(PrefKeys.WAS_REQUESTED_PREFIX, StringComparison.Ordinal) => SdkPrefs.GetBoolean(key, PrefKeys.WAS_REQUESTED_DEFAULT),
-        _ when key.StartsWith("A:", StringComparison.Ordinal) => Prefs.GetInt(key, PrefKeys.A_COUNTER_DEFAULT),
+        RecordKey k => k.Get(Prefs),
+        IntKey k => k.Get(Prefs),
+        FloatKey k => k.Get(Prefs),
+        StringKey k => k.Get(Prefs),
+        BoolKey k => k.Get(Prefs),
+        SdkBoolKey k => k.Get(Prefs),
         _ => throw new ArgumentException("No layer for " + key, nameof(key)),
     };
 }

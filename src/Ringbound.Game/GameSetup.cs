@@ -1,0 +1,20 @@
+namespace Ringbound.Game;
+
+/// <summary>
+/// How the game is set up in an engine, chosen at start-up and handed to every scene part with the scene's
+/// roots: for now the switches that stand in for the screens the game does not have yet, which tests turn.
+/// </summary>
+public sealed class GameSetup
+{
+    /// <summary>
+    /// The tutorial run is part of the game. Until it is, no run is a tutorial run, so records and spike rings
+    /// work from the first run; the "tutorial" key is left alone for when the tutorial arrives.
+    /// </summary>
+    public bool TutorialAvailable { get; init; }
+
+    /// <summary>
+    /// Every load of "MyScene" starts a run as if one had been requested, as the menu's own screens are not part
+    /// of the scene yet. Off, a load shows the bare playfield the menu leaves behind.
+    /// </summary>
+    public bool StartRunWithoutMenu { get; init; } = true;
+}
