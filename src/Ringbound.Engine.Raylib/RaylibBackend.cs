@@ -16,6 +16,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibBackendOptions _options;
     private readonly RaylibGraphics _graphics = new();
     private WindowPreferences? _window;
+    private RaylibInput? _input;
     private Log? _log;
     private bool _open;
     private int _targetFps = 60;
@@ -103,6 +104,12 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
+        XInputClickListener? clicks = XInputClickListener.TryOpen(out string noClicks);
+        if (clicks == null)
+        {
+            log?.Warning($"{noClicks}: a click shorter than a frame may be missed");
+        }
+        _input = new RaylibInput(clicks);
         return true;
     }
 
@@ -125,7 +132,7 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             _window?.StoreSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         }
-        RaylibInput.Poll(input);
+        _input?.Poll(input);
     }
 
     /// <summary>Switches between the window and a borderless window covering the monitor.</summary>
@@ -169,6 +176,8 @@ public sealed class RaylibBackend : IPlatformBackend
             text.Dispose();
         }
         _graphics.Dispose();
+        _input?.Dispose();
+        _input = null;
         Raylib_cs.Raylib.CloseWindow();
     }
 }

@@ -9,9 +9,11 @@ namespace Ringbound.Engine.Raylib;
 /// The left mouse button is finger 0; touch points that the platform reports apart from the mouse follow;
 /// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch at the
 /// centre of the window, and its right face button (B, Circle) or its Back button is the back key, reported
-/// as both Back and Escape (so is the keyboard's Escape).
+/// as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
+/// whose press and release both fall between two frames is recovered from the X server's raw button events,
+/// where they can be had, and reported as a touch that began and ended in the frame.
 /// </summary>
-public static class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private const int MouseFinger = 0;
     private const int GamepadFinger = 1000;
@@ -19,17 +21,27 @@ public static class RaylibInput
 
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
 
-    private static readonly int[] _lastIds = new int[MaxTracked];
-    private static readonly Vector2[] _lastPositions = new Vector2[MaxTracked];
-    private static readonly int[] _ids = new int[MaxTracked];
-    private static readonly Vector2[] _positions = new Vector2[MaxTracked];
-    private static int _lastCount;
+    private readonly int[] _lastIds = new int[MaxTracked];
+    private readonly Vector2[] _lastPositions = new Vector2[MaxTracked];
+    private readonly int[] _ids = new int[MaxTracked];
+    private readonly Vector2[] _positions = new Vector2[MaxTracked];
+    private int _lastCount;
 
     // Keys raylib queued as pressed since the last frame, by raylib key code (the largest is below 400).
-    private static readonly bool[] _pressedThisFrame = new bool[400];
+    private readonly bool[] _pressedThisFrame = new bool[400];
+
+    private readonly XInputClickListener? _clicks;
+    private readonly LostClickRecovery _lostClicks = new();
+    private bool _mouseWasDown;
+
+    /// <param name="clicks">The raw button events of the X server, or null to rely on raylib's sample alone.</param>
+    public RaylibInput(XInputClickListener? clicks)
+    {
+        _clicks = clicks;
+    }
 
     /// <summary>Writes this frame's keys, touches and pointer into the state (after its BeginFrame).</summary>
-    public static void Poll(InputState input)
+    public void Poll(InputState input)
     {
         Array.Clear(_pressedThisFrame);
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k > 0; k = Raylib_cs.Raylib.GetKeyPressed())
@@ -55,7 +67,8 @@ public static class RaylibInput
         input.SetPointer(mouse);
 
         int count = 0;
-        bool mouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool mouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool lostClick = LostClick(mouseDown);
         if (mouseDown)
         {
             Track(ref count, MouseFinger, mouse);
@@ -89,17 +102,36 @@ public static class RaylibInput
                 input.AddTouch(new Touch(_lastIds[i], _lastPositions[i], TouchPhase.Ended));
             }
         }
+        if (lostClick)
+        {
+            input.AddTouch(new Touch(MouseFinger, mouse, TouchPhase.BeganAndEnded));
+        }
         Array.Copy(_ids, _lastIds, count);
         Array.Copy(_positions, _lastPositions, count);
         _lastCount = count;
     }
 
+    public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>True when a click that raylib's sample of the left button missed is to be reported in this frame.</summary>
+    private bool LostClick(bool mouseDown)
+    {
+        bool wasDown = _mouseWasDown;
+        _mouseWasDown = mouseDown;
+        if (_clicks == null)
+        {
+            return false;
+        }
+        int clicks = _clicks.TakeClicks(Raylib_cs.Raylib.IsWindowFocused() && Raylib_cs.Raylib.IsCursorOnScreen());
+        return _lostClicks.Update(clicks, _clicks.IsDown, mouseDown, wasDown);
+    }
+
     // A press and release between two frames still counts as held for one frame, so quick taps are not lost.
-    private static bool Held(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key) || ((uint)key < (uint)_pressedThisFrame.Length && _pressedThisFrame[(int)key]);
+    private bool Held(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key) || ((uint)key < (uint)_pressedThisFrame.Length && _pressedThisFrame[(int)key]);
 
     private static bool Held(GamepadButton button) => Raylib_cs.Raylib.IsGamepadButtonDown(0, button) || Raylib_cs.Raylib.IsGamepadButtonPressed(0, button);
 
-    private static void Track(ref int count, int id, Vector2 position)
+    private void Track(ref int count, int id, Vector2 position)
     {
         if (count < MaxTracked)
         {

@@ -115,6 +115,9 @@ internal sealed class GameHarness : IDisposable
 
     public void ReleaseTouch() => Backend.Driver.ReleaseTouch();
 
+    /// <summary>A touch put down and lifted before the next frame (a quick click): that frame sees it begin and end.</summary>
+    public void Tap(Vector2? position = null) => Backend.Driver.Tap(position);
+
     public void PressKey(Key key) => Backend.Driver.PressKey(key);
 
     public void ReleaseKey(Key key) => Backend.Driver.ReleaseKey(key);

@@ -4,7 +4,7 @@ namespace Ringbound.Engine.Input;
 
 /// <summary>
 /// Scripted input for headless runs: touches and keys that stay held until released, turned into the
-/// right phases frame by frame.
+/// right phases frame by frame, and taps that begin and end within one frame.
 /// </summary>
 public sealed class InputDriver
 {
@@ -13,13 +13,29 @@ public sealed class InputDriver
     private readonly HashSet<Key> _keys = new();
     private bool _touchDown;
     private bool _touchWasDown;
+    private bool _tapPending;
     private Vector2 _touchPosition;
 
     /// <summary>Puts a finger down at a screen position (the centre of a 1280 × 720 screen when omitted).</summary>
     public void PressTouch(Vector2? position = null)
     {
         _touchDown = true;
-        _touchPosition = position ?? new Vector2(640f, 360f);
+        _touchPosition = position ?? DefaultPosition;
+    }
+
+    /// <summary>
+    /// Puts a finger down and lifts it before the next frame, as a quick click or a touchpad tap does: the next frame
+    /// that has no other touch of this finger reports one touch that began and ended in it. A press before that
+    /// frame takes the tap's place.
+    /// </summary>
+    public void Tap(Vector2? position = null)
+    {
+        if (_touchDown)
+        {
+            throw new InvalidOperationException("The touch is held; release it before tapping.");
+        }
+        _tapPending = true;
+        _touchPosition = position ?? DefaultPosition;
     }
 
     public void ReleaseTouch() => _touchDown = false;
@@ -29,6 +45,8 @@ public sealed class InputDriver
     public void ReleaseKey(Key key) => _keys.Remove(key);
 
     public bool IsTouchDown => _touchDown;
+
+    private static Vector2 DefaultPosition => new(640f, 360f);
 
     /// <summary>Writes this frame's input into the state (called by the headless backend each frame).</summary>
     public void Apply(InputState state)
@@ -41,10 +59,17 @@ public sealed class InputDriver
         {
             state.AddTouch(new Touch(0, _touchPosition, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
             state.SetPointer(_touchPosition);
+            _tapPending = false;
         }
         else if (_touchWasDown)
         {
             state.AddTouch(new Touch(0, _touchPosition, TouchPhase.Ended));
+        }
+        else if (_tapPending)
+        {
+            state.AddTouch(new Touch(0, _touchPosition, TouchPhase.BeganAndEnded));
+            state.SetPointer(_touchPosition);
+            _tapPending = false;
         }
         _touchWasDown = _touchDown;
     }

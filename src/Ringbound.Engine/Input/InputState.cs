@@ -16,7 +16,7 @@ public sealed class InputState
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private int _touchCount;
 
-    /// <summary>Touches down or ended this frame (ended ones report <see cref="TouchPhase.Ended"/>).</summary>
+    /// <summary>Touches down, lifted or both in this frame (see <see cref="TouchPhase"/>).</summary>
     public int touchCount => _touchCount;
 
     /// <summary>The pointer's screen position in pixels.</summary>
@@ -31,7 +31,10 @@ public sealed class InputState
         return _touches[index];
     }
 
-    /// <summary>True while at least one touch is down (not ended).</summary>
+    /// <summary>
+    /// True while at least one touch is down (not ended). A touch that began and ended within this frame counts
+    /// as down for this one frame, so a quick tap acts as a press one frame long.
+    /// </summary>
     public bool anyTouchDown
     {
         get
@@ -47,14 +50,14 @@ public sealed class InputState
         }
     }
 
-    /// <summary>True when a touch began in this frame.</summary>
+    /// <summary>True when a touch began in this frame (also one that began and ended within it).</summary>
     public bool anyTouchBegan
     {
         get
         {
             for (int i = 0; i < _touchCount; i++)
             {
-                if (_touches[i].phase == TouchPhase.Began)
+                if (_touches[i].began)
                 {
                     return true;
                 }

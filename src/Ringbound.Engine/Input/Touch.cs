@@ -19,4 +19,10 @@ public readonly struct Touch
     public Vector2 position { get; }
 
     public TouchPhase phase { get; }
+
+    /// <summary>True in the frame the touch went down, also for one that began and ended within the frame.</summary>
+    public bool began => phase is TouchPhase.Began or TouchPhase.BeganAndEnded;
+
+    /// <summary>True in the frame the touch was lifted, also for one that began and ended within the frame.</summary>
+    public bool ended => phase is TouchPhase.Ended or TouchPhase.BeganAndEnded;
 }

@@ -5,7 +5,7 @@ namespace Ringbound.Engine.UI;
 
 /// <summary>
 /// A widget that reports a tap: a touch that begins on it (it or one of its widgets is the topmost touch
-/// target) and ends on it. While held it is drawn scaled down about its pivot.
+/// target) and ends on it, in a later frame or in the same one. While held it is drawn scaled down about its pivot.
 /// </summary>
 public sealed class Button : UIElement
 {
@@ -62,10 +62,18 @@ public sealed class Button : UIElement
             for (int i = 0; i < input.touchCount; i++)
             {
                 Touch touch = input.GetTouch(i);
-                if (touch.phase == TouchPhase.Began && ui.ButtonAt(touch.position) == this && IsInteractable())
+                if (touch.began && ui.ButtonAt(touch.position) == this && IsInteractable())
                 {
-                    _finger = touch.fingerId;
-                    isPressed = true;
+                    if (touch.ended)
+                    {
+                        // Put down and lifted within this frame: a tap on the button.
+                        onClick?.Invoke();
+                    }
+                    else
+                    {
+                        _finger = touch.fingerId;
+                        isPressed = true;
+                    }
                     return;
                 }
             }
@@ -78,7 +86,7 @@ public sealed class Button : UIElement
             {
                 continue;
             }
-            if (touch.phase == TouchPhase.Ended)
+            if (touch.ended)
             {
                 Release();
                 if (ui.ButtonAt(touch.position) == this && IsInteractable())

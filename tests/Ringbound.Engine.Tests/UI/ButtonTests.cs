@@ -55,6 +55,25 @@ public sealed class ButtonTests
         Assert.Equal(clicks, b.Clicks);
     }
 
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void TapWithinOneFrame_ClicksAnInteractableButtonUnderIt(bool inside, bool interactable, int clicks)
+    {
+        using var b = new ButtonScene();
+        b.Button.interactable = interactable;
+
+        b.Scene.Backend.Driver.Tap(inside ? Inside : Outside);
+        b.Scene.Step();
+        Assert.Equal(clicks, b.Clicks);
+        Assert.False(b.Button.isPressed);
+
+        b.Scene.Step(2);
+        b.Tap(Inside, Inside);
+        Assert.Equal(clicks + (interactable ? 1 : 0), b.Clicks);
+    }
+
     [Fact]
     public void HeldButton_IsPressedAndDrawnSmallerWhileOverIt()
     {

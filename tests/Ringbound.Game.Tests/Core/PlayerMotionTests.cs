@@ -57,6 +57,21 @@ public sealed class PlayerMotionTests : IDisposable
     }
 
     [Fact]
+    public void TapWithinOneFrame_AcceleratesForThatFrameOnly()
+    {
+        _game.Tap();
+        HoldHeight(12f);
+        _game.Step();
+        Assert.Equal(Player.ANGLE_ACCEL, Player.playerAngleAccel);
+        Assert.Equal(Player.ANGLE_ACCEL, Player.playerAngleVel, 6);
+
+        HoldHeight(12f);
+        _game.Step();
+        Assert.Equal(0f, Player.playerAngleAccel);
+        Assert.Equal(Player.ANGLE_ACCEL * 0.88f, Player.playerAngleVel, 6);
+    }
+
+    [Fact]
     public void Release_DampsTheOrbitSpeedBelowAFraction0005OfItselfWithinASecond()
     {
         Player.playerAngleVel = 5f;

@@ -9,28 +9,43 @@ namespace Ringbound.Game.Tests.Core;
 
 public sealed class RunLoopTests
 {
-    [Fact]
-    public void TouchAfterTheRunEnded_StartsANewRun_ButNotWithinHalfASecond()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TouchAfterTheRunEnded_StartsANewRun_ButNotWithinHalfASecond(bool tapWithinOneFrame)
     {
         using GameHarness game = RunKit.StartRun();
         Player first = game.Player;
         first.setPlayerDead(false);
 
-        game.PressTouch();
-        game.Step();
-        game.ReleaseTouch();
+        Touch(game, tapWithinOneFrame);
         game.Step(35);
         Assert.Same(first, game.Player);
 
-        game.PressTouch();
-        game.Step(2);
-        game.ReleaseTouch();
+        Touch(game, tapWithinOneFrame);
+        game.Step();
 
         Player second = game.Player;
         Assert.NotSame(first, second);
         Assert.False(second.playerDied);
         Assert.False(GameManager.inMainMenu());
         Assert.Equal(16, RunKit.LiveObstacles().Count);
+    }
+
+    /// <summary>One frame of touch: held through the frame, or put down and lifted between two frames.</summary>
+    private static void Touch(GameHarness game, bool tapWithinOneFrame)
+    {
+        if (tapWithinOneFrame)
+        {
+            game.Tap();
+            game.Step();
+        }
+        else
+        {
+            game.PressTouch();
+            game.Step();
+            game.ReleaseTouch();
+        }
     }
 
     [Fact]
