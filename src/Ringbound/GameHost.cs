@@ -3,6 +3,7 @@ using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 using Ringbound.Engine.Raylib;
 using Ringbound.Game;
+using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
@@ -42,6 +43,11 @@ internal static class GameHost
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
+        if (!options.Showcase)
+        {
+            // Made on the thread pool while the window opens, so that the first frame need not wait for them.
+            GameSounds.BeginShared();
+        }
         if (options.TracePath != null && !TryStartTrace(options.TracePath, engine))
         {
             return 1;

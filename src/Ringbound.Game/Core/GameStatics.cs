@@ -16,6 +16,7 @@ internal static class GameStatics
         ObstacleManager.ResetStatics();
         Player.ResetScoringStatics();
         AdManager.ResetStatics();
+        AudioManager.ResetStatics();
         GameTrace.Stop();
     }
 }

@@ -11,7 +11,8 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// Builds the game's single scene, "MyScene": the session objects on "Main", the camera, the central ring,
-/// the character with its looks, the canvases, the background pattern and the obstacle side of the playfield.
+/// the character with its looks, the canvases, the background pattern, the obstacle side of the playfield and
+/// the audio host.
 /// The menu, every run and the game-over screen take place in it; a reload starts the next one.
 /// </summary>
 public static class MyScene
@@ -45,6 +46,7 @@ public static class MyScene
 
         ObstacleSceneParts.Build(engine);
         HudSceneParts.Build(engine);
+        AudioSceneParts.Build(engine);
         main.AddComponent<AdManager>();
         main.AddComponent<RestartOnTouch>();
 
