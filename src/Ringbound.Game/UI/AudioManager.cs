@@ -20,8 +20,8 @@ public sealed class AudioManager : Behaviour
     /// <summary>Seconds of real time that must pass between two black-explosion sounds.</summary>
     public const float BLACK_EXPLOSION_INTERVAL = 0.2f;
 
-    /// <summary>Gain of the effect sources: half, so that the loop chime's double volume is heard as such.</summary>
-    public const float EFFECTS_VOLUME = 0.5f;
+    /// <summary>Gain of the effect sources: under half, so that the loop chime's double volume is heard as such.</summary>
+    public const float EFFECTS_VOLUME = 0.45f;
 
     /// <summary>Gain of the music: under the effects, which stay clear over it.</summary>
     public const float MUSIC_VOLUME = 0.3f;

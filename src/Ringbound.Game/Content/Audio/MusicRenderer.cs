@@ -18,6 +18,9 @@ internal static class MusicRenderer
     /// <summary>Level above which the master bus rounds peaks off smoothly instead of letting them pass.</summary>
     public const float LimiterKnee = 0.85f;
 
+    /// <summary>Level the rounded peaks approach and never pass (−0.2 dBFS).</summary>
+    public const float LimiterCeiling = 0.98f;
+
     /// <summary>Frames mixed at a time: small enough to stay in the processor's cache.</summary>
     private const int BlockFrames = 2048;
 
@@ -208,7 +211,7 @@ internal static class MusicRenderer
         }
     }
 
-    /// <summary>The master gain, then a soft knee that bends peaks above <see cref="LimiterKnee"/> towards 1 without ever reaching it.</summary>
+    /// <summary>The master gain, then a soft knee that bends peaks above <see cref="LimiterKnee"/> towards <see cref="LimiterCeiling"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static float Master(float x)
     {
@@ -218,7 +221,7 @@ internal static class MusicRenderer
         {
             return v;
         }
-        float room = 1f - LimiterKnee;
+        float room = LimiterCeiling - LimiterKnee;
         return MathF.CopySign(LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room), v);
     }
 
