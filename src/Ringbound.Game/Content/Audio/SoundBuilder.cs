@@ -5,7 +5,8 @@ namespace Ringbound.Game.Content.Audio;
 /// <summary>
 /// A mono sound being made at <see cref="SampleRate"/>: tones, bells and noise bursts are added at given times,
 /// each with its own envelope and filter; <see cref="Finish"/> scales the whole to the peak it should have.
-/// Times and lengths in seconds, frequencies in hertz, gains linear.
+/// Times and lengths in seconds, frequencies in hertz, gains linear. The loops run once per process, at
+/// start-up, so they are compiled fully optimised at once rather than first as quick unoptimised code.
 /// </summary>
 internal sealed class SoundBuilder
 {
@@ -14,9 +15,6 @@ internal sealed class SoundBuilder
     private readonly float[] _samples;
 
     public SoundBuilder(float seconds) => _samples = new float[SamplesIn(seconds)];
-
-    /// <summary>The sound so far.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
 
     /// <summary>Whole samples in a duration.</summary>
     public static int SamplesIn(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
@@ -170,7 +168,7 @@ internal sealed class SoundBuilder
         return _samples;
     }
 
-    /// <summary>What a tone does besides its waveform and envelope, in samples and per-sample steps.</summary>
+    /// <summary>What a tone does besides its waveform and envelope; frequencies in hertz, the glide in samples, the vibrato's delay in seconds.</summary>
     private readonly record struct ToneShape(
         float FromHz, float ToHz, float Gain, int GlideSamples, float LowPassHz, float VibratoHz, float VibratoCents, float VibratoDelay);
 
