@@ -13,7 +13,11 @@ public static class Program
         {
             return RunBenchmark.Run(Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run)");
+        if (args.Length == 1 && args[0] == AudioBenchmark.Name)
+        {
+            return AudioBenchmark.Run(Console.Out);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio)");
         return 2;
     }
 }

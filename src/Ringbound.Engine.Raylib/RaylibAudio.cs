@@ -17,7 +17,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private readonly HeadlessAudio _silent = new();
     private readonly Dictionary<int, SoundEntry> _sounds = new();
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new();
+    // Sized up front, so that voices ending during play never grow it.
+    private readonly List<int> _ended = new(32);
     private int _nextSound = 1;
     private int _nextVoice = 1;
     private bool _disposed;

@@ -83,6 +83,12 @@ internal static class CommandLine
                 o.DataDirectory = v.Length > 0 ? v : null;
                 return o.DataDirectory != null;
             }),
+        new("--export-audio", "DIR", "a folder path", "write every sound of the game as a WAV file into DIR and exit",
+            static (o, v) =>
+            {
+                o.ExportAudioDirectory = v.Length > 0 ? v : null;
+                return o.ExportAudioDirectory != null;
+            }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
             {

@@ -33,6 +33,9 @@ internal sealed class CommandLineOptions
     /// <summary>Folder of the preference file instead of the user's data directory.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Folder that receives every sound as a WAV file, after which the program exits; null exports nothing.</summary>
+    public string? ExportAudioDirectory { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

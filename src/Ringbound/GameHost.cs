@@ -2,6 +2,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 using Ringbound.Game;
+using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
@@ -47,6 +48,11 @@ internal static class GameHost
             return 1;
         }
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
+        if (!options.Showcase)
+        {
+            // Made on the thread pool while the window opens, so that the first frame need not wait for them.
+            GameSounds.BeginShared();
+        }
         bool tracing = options.TracePath != null;
         if (tracing && !TryStartTrace(options.TracePath!, engine))
         {

@@ -27,6 +27,10 @@ public static class Program
             Console.Out.WriteLine($"Ringbound {ProductVersion.Text}");
             return 0;
         }
+        if (options.ExportAudioDirectory != null)
+        {
+            return AudioExport.Run(options.ExportAudioDirectory, Console.Out, Console.Error);
+        }
         IPlatformBackend backend;
         if (options.Headless)
         {

@@ -11,7 +11,8 @@ public sealed class HeadlessAudio : IAudioDevice
 {
     private readonly Dictionary<int, SoundInfo> _sounds = new();
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _ended = new();
+    // Sized up front, so that voices ending during play never grow it.
+    private readonly List<int> _ended = new(32);
     private readonly List<AudioPlayRecord> _plays = new();
     private int _nextSound = 1;
     private int _nextVoice = 1;

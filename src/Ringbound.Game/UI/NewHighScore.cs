@@ -87,6 +87,7 @@ public sealed class NewHighScore : Behaviour
 
     private void Show()
     {
+        AudioManager.instanceRef?.playHighScoreEffect();
         gameObject.SetActive(true);
         highScoreReached = true;
         alpha = 1f;

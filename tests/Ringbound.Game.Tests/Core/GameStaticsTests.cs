@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using System.Text.Json;
+using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 
 namespace Ringbound.Game.Tests.Core;
@@ -53,7 +54,7 @@ public sealed class GameStaticsTests : IDisposable
         }
     }
 
-    /// <summary>Static fields that are neither constant nor read-only, of the assembly's own types and of the closed generic bases they build on.</summary>
+    /// <summary>Static fields that are neither constant, read-only nor process-wide content, of the assembly's own types and of the closed generic bases they build on.</summary>
     private static List<FieldInfo> MutableStatics(Assembly assembly)
     {
         var types = new HashSet<Type>();
@@ -80,7 +81,7 @@ public sealed class GameStaticsTests : IDisposable
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsLiteral && !field.IsInitOnly)
+                if (!field.IsLiteral && !field.IsInitOnly && !IsProcessWideContent(field))
                 {
                     fields.Add(field);
                 }
@@ -88,6 +89,10 @@ public sealed class GameStaticsTests : IDisposable
         }
         return fields;
     }
+
+    /// <summary>By the attribute's name, so that a copy of the game loaded apart (with its own attribute type) is judged alike.</summary>
+    private static bool IsProcessWideContent(FieldInfo field) =>
+        field.CustomAttributes.Any(a => a.AttributeType.FullName == typeof(ProcessWideContentAttribute).FullName);
 
     /// <summary>A value the field does not hold at start.</summary>
     private static object? Changed(Type type, object? start) => start switch

@@ -55,6 +55,7 @@ public sealed class CommandLineTests
         { ["--frames"], "option '--frames' needs a value N" },
         { ["--frames", "--headless"], "option '--frames' needs a value N" },
         { ["--data-dir"], "option '--data-dir' needs a value DIR" },
+        { ["--export-audio"], "option '--export-audio' needs a value DIR" },
         { ["--frames", "0"], "invalid value '0' for '--frames': expected a whole number of at least 1" },
         { ["--frames", "-1"], "invalid value '-1' for '--frames': expected a whole number of at least 1" },
         { ["--frames", "1.5"], "invalid value '1.5' for '--frames': expected a whole number of at least 1" },

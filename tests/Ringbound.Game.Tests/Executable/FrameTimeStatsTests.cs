@@ -93,16 +93,22 @@ public sealed class FrameTimeStatsTests
     public void AMillionFrames_TakeNoMoreMemory()
     {
         var stats = new FrameTimeStats();
-        stats.Add(0.001);
+        // A first million lets the JIT settle the loop (on-stack replacement may allocate while it compiles).
+        AddMillion(stats);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
+        AddMillion(stats);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2_000_000, stats.Count);
+    }
+
+    private static void AddMillion(FrameTimeStats stats)
+    {
         for (int i = 0; i < 1_000_000; i++)
         {
             stats.Add((i % 97 + 1) * 1e-6);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1_000_001, stats.Count);
     }
 
     /// <summary>The summary of every duration kept and sorted: the middle one (two), the nearest rank.</summary>

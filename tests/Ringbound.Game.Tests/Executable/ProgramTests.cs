@@ -1,3 +1,4 @@
+using Ringbound.Engine.Audio;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
@@ -143,5 +144,35 @@ public sealed class ProgramTests : IDisposable
         public void PollInput(InputState input) => _inner.PollInput(input);
         public void SetTargetFrameRate(int framesPerSecond) { }
         public void Dispose() => _inner.Dispose();
+    }
+
+    [Fact]
+    public void ExportAudio_WritesEverySoundAsAWavFile_WithoutAWindow_AndExitsWithZero()
+    {
+        string dir = Path.Combine(_dir, "sounds");
+
+        (int status, string output, string error) = RunMain("--export-audio", dir);
+
+        Assert.Equal(0, status);
+        Assert.Equal("", error);
+        string[] files = Directory.GetFiles(dir, "*.wav");
+        Assert.Equal(21, files.Length);
+        Assert.True(WavFile.TryReadLength(File.ReadAllBytes(Path.Combine(dir, "musicClip.wav")), out float seconds));
+        Assert.Equal(61.44f, seconds, 2);
+        Assert.True(WavFile.TryReadLength(File.ReadAllBytes(Path.Combine(dir, "jumpSound.wav")), out seconds));
+        Assert.InRange(seconds, 0.1f, 0.5f);
+        Assert.Matches(@"\n21 sounds synthesised in \d+ ms\n$", output);
+    }
+
+    [Fact]
+    public void ExportAudio_IntoAPathThatIsAFile_SaysSo_AndExitsWithOne()
+    {
+        string file = Path.Combine(_dir, "taken");
+        File.WriteAllText(file, "");
+
+        (int status, _, string error) = RunMain("--export-audio", file);
+
+        Assert.Equal(1, status);
+        Assert.StartsWith($"ringbound: cannot write the sounds to {file}: ", error);
     }
 }
