@@ -30,6 +30,7 @@ internal sealed class GameHarness : IDisposable
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
+        ((HeadlessAudio)Backend.Audio).RecordPlays = true;
         Engine = new GameEngine(new EngineOptions
         {
             Backend = Backend,

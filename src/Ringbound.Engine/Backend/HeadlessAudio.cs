@@ -5,7 +5,7 @@ namespace Ringbound.Engine.Backend;
 /// <summary>
 /// Silent audio that keeps the state a real device would have: a voice stays alive for its sound's length
 /// (divided by its pitch) in real time, loops forever when looping, and stands still while paused.
-/// Every play is logged for tests.
+/// Every play is logged while <see cref="RecordPlays"/> is on (tests), so a long run without it keeps no log.
 /// </summary>
 public sealed class HeadlessAudio : IAudioDevice
 {
@@ -19,7 +19,10 @@ public sealed class HeadlessAudio : IAudioDevice
 
     public bool IsAvailable => false;
 
-    /// <summary>Every voice started, in order.</summary>
+    /// <summary>Whether voices started are kept in <see cref="Plays"/>; off by default.</summary>
+    public bool RecordPlays { get; set; }
+
+    /// <summary>Every voice started while <see cref="RecordPlays"/> was on, in order.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
 
     /// <summary>Voices alive now (playing or paused).</summary>
@@ -84,7 +87,10 @@ public sealed class HeadlessAudio : IAudioDevice
         }
         int voice = _nextVoice++;
         _voices[voice] = new Voice { Sound = sound, Length = info.Length, Volume = volume, Pitch = pitch, Loop = loop };
-        _plays.Add(new AudioPlayRecord(info.Name, volume, pitch, loop));
+        if (RecordPlays)
+        {
+            _plays.Add(new AudioPlayRecord(info.Name, volume, pitch, loop));
+        }
         return voice;
     }
 

@@ -16,6 +16,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
+        Device.RecordPlays = true;
         _source = _fixture.Engine.CreateObject("AudioHost").AddComponent<AudioSource>();
         _source.clip = HalfSecond;
     }
