@@ -16,7 +16,7 @@ internal static class StorageBlobTarget
         "Storage.Get returns the verified bytes and no typed read throws; the bytes signed again under the key verify to the same bytes",
         "Storage.Get returns nothing (absent, empty, not Base64, shorter than the digest, not verified) and every typed read its default",
         Seeds,
-        static () => ["\n", "s", "=", "==", "+", "/", "AAAA", "////", "s=", " ", "\r\n"],
+        static () => ["\n", "\nb", "s", "=", "==", "+", "/", "AAAA", "////", "s=", " ", "\r\n"],
         Run);
 
     private static FuzzOutcome Run(byte[] input)
