@@ -13,7 +13,11 @@ public static class Program
         {
             return RunBenchmark.Run(Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run)");
+        if (args.Length >= 1 && args[0] == SoakRun.Name)
+        {
+            return SoakRun.Run(args[1..], Console.Out);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, " + SoakRun.Usage + ")");
         return 2;
     }
 }
