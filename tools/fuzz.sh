@@ -46,9 +46,10 @@ run_afl() {
     mkdir -p "$dir"
     dotnet "$out/bin/Ringbound.Fuzz.dll" seeds "$name" "$dir/seeds"
     dotnet "$out/bin/Ringbound.Fuzz.dll" dict "$name" "$dir/tokens.dict"
-    # dotnet itself carries no AFL instrumentation (SharpFuzz's is in the assemblies); the rest keeps afl-fuzz
-    # from stopping on this machine's settings (core pattern, CPU governor, no terminal).
-    AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
+    # dotnet itself carries no AFL instrumentation (SharpFuzz's is in the assemblies). Instances started
+    # together race for the same free core, and the runtime's own threads want more than one: no binding.
+    # The rest keeps afl-fuzz from stopping on this machine's settings (core pattern, CPU governor, no terminal).
+    AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
         afl-fuzz -i "$dir/seeds" -o "$dir/findings" -x "$dir/tokens.dict" -t 5000 -m none -V "$seconds" \
         -- dotnet "$out/bin-afl/Ringbound.Fuzz.dll" afl "$name" >"$dir/afl.log" 2>&1 || {
             echo "afl-fuzz failed for $name; see $dir/afl.log" >&2
@@ -77,7 +78,7 @@ report_afl() {
         if compgen -G "$dir/$kind/id:*" >/dev/null; then
             found=1
             echo "  $kind in $dir/$kind:"
-            dotnet "$out/bin/Ringbound.Fuzz.dll" replay "$name" "$dir/$kind" | sed 's/^/    /' || true
+            dotnet "$out/bin/Ringbound.Fuzz.dll" replay "$name" "$dir/$kind" | grep -v "^   at " | sed 's/^/    /' || true
         fi
     done
     return $found

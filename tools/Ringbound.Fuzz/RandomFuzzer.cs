@@ -5,15 +5,18 @@ using System.Security.Cryptography;
 namespace Ringbound.Fuzz;
 
 /// <summary>
-/// The random mode: in process, without AFL. Mutates the target's seeds and the accepted inputs it has made so
-/// far (a bounded pool) with a seeded <see cref="Mutator"/>, runs each mutant through <see cref="FuzzExecution"/>,
+/// The random mode: in process, without AFL. Mutates the target's seeds and the inputs it has kept so far (a
+/// bounded pool, mostly accepted ones) with a seeded <see cref="Mutator"/>, runs each mutant through <see cref="FuzzExecution"/>,
 /// and saves the first input of every distinct crash (with its exception) under the output folder. A watchdog
 /// saves an input that runs past the hang limit and ends the process, as nothing else can stop a stuck parser.
 /// </summary>
 public sealed class RandomFuzzer
 {
-    /// <summary>Accepted mutants kept to mutate further.</summary>
+    /// <summary>Mutants kept to mutate further: the accepted ones, and one rejected in <see cref="RejectedKeptOneIn"/>.</summary>
     public const int PoolLimit = 512;
+
+    /// <summary>Rejected mutants are kept now and then, so that the paths of refusal are explored in depth too.</summary>
+    public const int RejectedKeptOneIn = 8;
 
     /// <summary>Longest mutant kept in the pool: long inputs are still made from it, but most stay short and fast.</summary>
     public const int PoolInputLimit = 4096;
@@ -63,7 +66,8 @@ public sealed class RandomFuzzer
         {
             byte[] parent = pool[random.Next(pool.Count)];
             byte[] input = mutator.Mutate(parent, pool);
-            if (Execute(input, report) == FuzzOutcome.Accepted && input.Length <= PoolInputLimit)
+            FuzzOutcome? outcome = Execute(input, report);
+            if (outcome != null && input.Length <= PoolInputLimit && (outcome == FuzzOutcome.Accepted || random.Next(RejectedKeptOneIn) == 0))
             {
                 if (pool.Count < PoolLimit)
                 {
