@@ -19,8 +19,7 @@ internal sealed class ResidentMemory
     /// <summary>Takes a sample, <paramref name="seconds"/> into the soak.</summary>
     public void Sample(double seconds)
     {
-        using Process self = Process.GetCurrentProcess();
-        Last = self.WorkingSet64;
+        Last = ResidentBytes();
         Peak = Math.Max(Peak, Last);
         _samples.Add((seconds, Last));
     }
@@ -41,5 +40,22 @@ internal sealed class ResidentMemory
             }
         }
         return count > 0 ? (floor, sum / count) : (Last, Last);
+    }
+
+    /// <summary>
+    /// The kernel's count of resident pages (the second field of /proc/self/statm). <see cref="Process"/> reads
+    /// every thread's status for it and throws, and catches, when a thread ends meanwhile: a soak counting
+    /// exceptions must not make its own.
+    /// </summary>
+    private static long ResidentBytes()
+    {
+        const string statm = "/proc/self/statm";
+        if (!File.Exists(statm))
+        {
+            using Process self = Process.GetCurrentProcess();
+            return self.WorkingSet64;
+        }
+        string[] fields = File.ReadAllText(statm).Split(' ');
+        return long.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) * Environment.SystemPageSize;
     }
 }

@@ -15,8 +15,8 @@ namespace Ringbound.Bench;
 /// Samples the resident memory every second (<see cref="ResidentMemory"/>) and prints a line of figures at every
 /// interval; counts exceptions, errors and warnings (<see cref="SoakTally"/>) and garbage collections; checks
 /// the pools every few frames (<see cref="PoolCensus"/>). Ends with a one-line verdict: resident memory
-/// flat within 5 % (the lowest sample of the minute after a minute of warm-up against the lowest of the last
-/// minute; a fifth of the run each for runs under five minutes), no exception, pools conserved.
+/// flat within 5 % (the lowest sample of a window after a minute of warm-up against the lowest of the last
+/// window, see <see cref="Windows"/>), no exception, pools conserved.
 /// </summary>
 internal static class SoakRun
 {
@@ -156,9 +156,13 @@ internal static class SoakRun
         return pass ? 0 : 1;
     }
 
-    /// <summary>The warm-up ignored and the length of the two windows compared, in seconds.</summary>
+    /// <summary>
+    /// The warm-up ignored and the length of the two windows compared, in seconds: a minute of warm-up, windows
+    /// of a twelfth of the run between one and five minutes (the longer the window, the surer its floor); a
+    /// fifth of the run each under five minutes.
+    /// </summary>
     private static (double Warmup, double Window) Windows(double seconds) =>
-        seconds >= 300 ? (60, 60) : (seconds / 5, seconds / 5);
+        seconds >= 300 ? (60, Math.Clamp(seconds / 12, 60, 300)) : (seconds / 5, seconds / 5);
 
     private static string Minutes(double seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{(int)(seconds / 60)}:{(int)(seconds % 60):00}");
