@@ -21,7 +21,8 @@ project=tools/Ringbound.Fuzz
 instrumented=(Ringbound.Engine.dll Ringbound.Game.dll Ringbound.dll)
 
 usage() {
-    sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//' >&2
+    # The comment at the top of this file, without its marks.
+    awk 'NR > 1 && !/^#/ { exit } NR > 1 { sub(/^# ?/, ""); print }' "$0" >&2
     exit 2
 }
 
