@@ -41,17 +41,21 @@ publish() {
     done
 }
 
+# run_afl TARGET [CORE]: one afl-fuzz instance, bound to CORE (else to a free core afl-fuzz picks). Instances
+# started together get a core each: they would race for the same free one, and unbound the runtime spins
+# on every core it sees, at a fifth of the speed.
 run_afl() {
     local name=$1 dir="$out/afl/$1"
+    local bind=()
+    [ -z "${2:-}" ] || bind=(-b "$2")
     rm -rf "$dir"
     mkdir -p "$dir"
     dotnet "$out/bin/Ringbound.Fuzz.dll" seeds "$name" "$dir/seeds"
     dotnet "$out/bin/Ringbound.Fuzz.dll" dict "$name" "$dir/tokens.dict"
-    # dotnet itself carries no AFL instrumentation (SharpFuzz's is in the assemblies). Instances started
-    # together race for the same free core, and the runtime's own threads want more than one: no binding.
-    # The rest keeps afl-fuzz from stopping on this machine's settings (core pattern, CPU governor, no terminal).
-    AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
-        afl-fuzz -i "$dir/seeds" -o "$dir/findings" -x "$dir/tokens.dict" -t 5000 -m none -V "$seconds" \
+    # dotnet itself carries no AFL instrumentation (SharpFuzz's is in the assemblies); the rest keeps afl-fuzz
+    # from stopping on this machine's settings (core pattern, CPU governor, no terminal).
+    AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
+        afl-fuzz -i "$dir/seeds" -o "$dir/findings" -x "$dir/tokens.dict" -t 5000 -m none -V "$seconds" "${bind[@]}" \
         -- dotnet "$out/bin-afl/Ringbound.Fuzz.dll" afl "$name" >"$dir/afl.log" 2>&1 || {
             echo "afl-fuzz failed for $name; see $dir/afl.log" >&2
             tail -n 20 "$dir/afl.log" >&2
@@ -104,10 +108,16 @@ case "$mode" in
             names=("$target")
         fi
         pids=()
-        for name in "${names[@]}"; do
-            run_afl "$name" &
+        if [ ${#names[@]} -eq 1 ]; then
+            run_afl "${names[0]}" &
             pids+=($!)
-        done
+        else
+            cores=$(nproc)
+            for i in "${!names[@]}"; do
+                run_afl "${names[$i]}" $((i % cores)) &
+                pids+=($!)
+            done
+        fi
         failed=0
         for pid in "${pids[@]}"; do
             wait "$pid" || failed=1
