@@ -17,7 +17,11 @@ public static class Program
         {
             return AudioBenchmark.Run(Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio)");
+        if (args.Length >= 1 && args[0] == SoakRun.Name)
+        {
+            return SoakRun.Run(args[1..], Console.Out);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio, " + SoakRun.Usage + ")");
         return 2;
     }
 }

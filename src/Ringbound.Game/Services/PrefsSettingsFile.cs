@@ -87,6 +87,11 @@ public sealed class PrefsSettingsFile
             // The parser's own message quotes the offending text, which may be part of a secret.
             return Faulty($"is not valid JSON (line {e.LineNumber + 1})");
         }
+        catch (InvalidOperationException)
+        {
+            // A name compared while looking a property up can hold the escape of a lone surrogate, which is no text.
+            return Faulty("holds an escape of a lone surrogate, which is not text");
+        }
         return key == null && words == null ? Nothing : new PrefsSettingsFile(key, words, null);
     }
 

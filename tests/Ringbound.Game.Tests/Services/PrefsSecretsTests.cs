@@ -101,6 +101,7 @@ public sealed class PrefsSecretsTests : PrefsTestBase
         { "wrong kinds", Utf8("""{"prefsKey": 12, "prefsWords": "0123456789abcdefghijABCDEFGHIJ!#$%&*"}""") },
         { "a good key beside bad words", Utf8("""{"prefsKey": "0123456789abcdefghijABCDEFGHIJ!#$%&*", "prefsWords": ["short"]}""") },
         { "an unpaired surrogate in the key", Utf8("""{"prefsKey":"\uD800"}""") },
+        { "an unpaired surrogate in a property name", Utf8("""{"prefs\uD800Key":0}""") },
         { "an unpaired surrogate in a word", Utf8("""{"prefsWords":["\uD800", "second-word", "third-word3", "fourth-word", "fifth-word5", "sixth-word6"]}""") },
         { "not UTF-8", [.. Utf8("""{"prefsKey": "0123456789abcdefghij"""), 0xff, .. Utf8("""ABCDEFGHIJ!#$%&"}""")] },
         { "nested too deep", Utf8(new string('[', 1000) + new string(']', 1000)) },
