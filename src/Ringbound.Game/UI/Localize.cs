@@ -8,6 +8,7 @@ namespace Ringbound.Game.UI;
 /// <summary>
 /// Localizes the label on its object: whenever it is enabled and whenever the language changes, the label shows
 /// the text of <see cref="key"/> (unless the key is empty: then it keeps its text) in the font of the language.
+/// Its keys are read when it wakes: set them before its object becomes active.
 /// </summary>
 public sealed class Localize : Behaviour
 {
