@@ -1,27 +1,56 @@
 #!/usr/bin/python3
-"""Regenerates the game's six font assets from Debian's Noto fonts.
+"""Regenerates the game's six font assets from its text tables and Debian's Noto fonts.
 
-Each asset is the subset of one Noto font to the characters of
-src/Ringbound.Game/Content/Fonts/charset.txt that belong to its writing system.
-Beside each font it writes "<Asset>.codepoints" (the characters the subset really
-holds, as hexadecimal codepoints), which the engine reads to rasterise exactly those
-glyphs, and it writes the fonts' licence to OFL.txt.
+First it writes src/Ringbound.Game/Content/Fonts/charset.txt: for each asset, the
+characters it must draw, which are a fixed set (ASCII and punctuation, Latin-1 and
+Latin Extended-A for the Latin asset, the Cyrillic block for the Cyrillic one) and
+every character of the text tables (src/Ringbound.Game/Content/Texts/Strings*.resx)
+drawn in that asset: each table is drawn in the asset of its language (TABLE_ASSETS),
+and the Latin asset, every other asset's fallback, also takes the Latin characters
+of all tables. Then each asset is the subset of one Noto font to its line of
+charset.txt, restricted to its writing system (accented Latin in an East Asian table
+is left to the fallback). Beside each font it writes "<Asset>.codepoints" (the
+characters the subset really holds, as hexadecimal codepoints), which the engine
+reads to rasterise exactly those glyphs, and it writes the fonts' licence to OFL.txt.
 
-Needs Debian's fonts-noto-core, fonts-noto-cjk and python3-fonttools:
+Run it after every change to the text tables:
     apt-get install -y fonts-noto-core fonts-noto-cjk python3-fonttools
     /usr/bin/python3 tools/subset-fonts.py
 """
 
+import glob
 import os
 import subprocess
 import sys
 import tempfile
+import xml.etree.ElementTree as ElementTree
 
 from fontTools.ttLib import TTCollection, TTFont
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 FONTS = os.path.join(ROOT, "src", "Ringbound.Game", "Content", "Fonts")
 CHARSET = os.path.join(FONTS, "charset.txt")
+TEXTS = os.path.join(ROOT, "src", "Ringbound.Game", "Content", "Texts")
+
+# The asset each text table is drawn in, by the culture in its file name ("" for Strings.resx, English).
+TABLE_ASSETS = {
+    "": "ExtendedASCII",
+    "fr": "ExtendedASCII",
+    "de": "ExtendedASCII",
+    "it": "ExtendedASCII",
+    "es": "ExtendedASCII",
+    "pt-BR": "ExtendedASCII",
+    "ru-RU": "Cyrillic",
+    "zh-Hans": "SimplifiedChinese",
+    "zh-Hant": "TraditionalChinese",
+    "ja": "Japanese",
+    "ko": "Korean",
+}
+
+PUNCTUATION = {ord(c) for c in "–—‘’“”„…•€№"}
+LATIN_BASE = set(range(0x20, 0x7F)) | set(range(0xA0, 0x180)) | PUNCTUATION
+CYRILLIC_BASE = LATIN_BASE | set(range(0x400, 0x460))
+EAST_ASIAN_BASE = set(range(0x20, 0x7F)) | {cp for cp in PUNCTUATION if cp >= 0x2000}
 
 NOTO_SANS = "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf"
 NOTO_CJK = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
@@ -97,14 +126,42 @@ def licence_text(copyright_file, licence_name):
     return "\n".join(text).strip() + "\n"
 
 
+def table_texts():
+    """Every text table's culture ("" for English) with the characters of its texts."""
+    tables = {}
+    for path in sorted(glob.glob(os.path.join(TEXTS, "Strings*.resx"))):
+        culture = os.path.basename(path)[len("Strings"):-len(".resx")].lstrip(".")
+        if culture not in TABLE_ASSETS:
+            sys.exit(f"{path}: add its culture {culture!r} to TABLE_ASSETS in {__file__}")
+        chars = set()
+        for value in ElementTree.parse(path).getroot().iterfind("data/value"):
+            chars |= {ord(c) for c in (value.text or "") if c >= " "}
+        tables[culture] = chars
+    return tables
+
+
+def write_charset():
+    """Writes charset.txt, one line per asset ("Name: characters"), and returns each asset's characters."""
+    base = {"ExtendedASCII": LATIN_BASE, "Cyrillic": CYRILLIC_BASE}
+    wanted = {name: set(base.get(name, EAST_ASIAN_BASE)) for name, _, _, _, _ in ASSETS}
+    for culture, chars in table_texts().items():
+        wanted[TABLE_ASSETS[culture]] |= chars
+        wanted["ExtendedASCII"] |= {cp for cp in chars if latin(cp)}
+    with open(CHARSET, "w", encoding="utf-8") as listing:
+        listing.write("# Written by tools/subset-fonts.py from the text tables; do not edit.\n")
+        for name, _, _, _, _ in ASSETS:
+            listing.write(f"{name}: {''.join(chr(cp) for cp in sorted(wanted[name]))}\n")
+    return wanted
+
+
 def main():
-    chars = {ord(c) for c in open(CHARSET, encoding="utf-8").read() if c not in "\r\n\t"}
+    chars = write_charset()
     for name, source, family, wanted, ext in ASSETS:
         if not os.path.exists(source):
             sys.exit(f"{source} is missing: apt-get install -y fonts-noto-core fonts-noto-cjk")
         number = face_number(source, family) if family else None
         output = os.path.join(FONTS, name + ext)
-        subset(source, number, {cp for cp in chars if wanted(cp)}, output)
+        subset(source, number, {cp for cp in chars[name] if wanted(cp)}, output)
         held = sorted(TTFont(output).getBestCmap().keys())
         with open(os.path.join(FONTS, name + ".codepoints"), "w", encoding="ascii") as listing:
             for i in range(0, len(held), 16):

@@ -24,6 +24,12 @@ public sealed class EngineOptions
     /// <summary>Reads an environment variable (the user's locale comes from there); the process environment when null.</summary>
     public Func<string, string?>? EnvironmentVariables { get; init; }
 
+    /// <summary>
+    /// The user's locale as a name such as "ja", "pt_BR" or "zh_TW", in place of the one the environment and the
+    /// system report; null reads those.
+    /// </summary>
+    public string? Locale { get; init; }
+
     /// <summary>Shows web addresses for <see cref="ApplicationServices.OpenURL"/>; the desktop's opener when null.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 

@@ -58,7 +58,7 @@ public sealed class GameEngine : IDisposable
         Audio = new AudioSystem(this);
         Scenes = new SceneManager();
         Prefs = new PreferenceStore(options.DataDirectory, Log);
-        Application = new ApplicationServices(this, options.EnvironmentVariables, options.UrlOpener);
+        Application = new ApplicationServices(this, options.EnvironmentVariables, options.UrlOpener, options.Locale);
         _hadFocus = Backend.HasFocus;
         _wasPaused = Backend.IsPaused;
     }

@@ -89,6 +89,13 @@ internal static class CommandLine
                 o.ExportAudioDirectory = v.Length > 0 ? v : null;
                 return o.ExportAudioDirectory != null;
             }),
+        new("--lang", "CODE", "a language or locale such as ja, ru, pt_BR or zh_TW",
+            "play in the language of CODE instead of the system's (ja, pt_BR, zh_TW, zh_CN…; others get English)",
+            static (o, v) =>
+            {
+                o.Language = IsLocaleName(v) ? v : null;
+                return o.Language != null;
+            }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
             {
@@ -186,6 +193,24 @@ internal static class CommandLine
     private static bool TryFrameTime(string value, out double seconds) =>
         double.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out seconds)
         && seconds > 0 && seconds <= 1;
+
+    /// <summary>A language of two or three letters, then any parts of two to eight letters or digits after "_" or "-".</summary>
+    private static bool IsLocaleName(string value)
+    {
+        string[] parts = value.Split('_', '-');
+        if (parts[0].Length is < 2 or > 3 || !parts[0].All(char.IsAsciiLetter))
+        {
+            return false;
+        }
+        for (int i = 1; i < parts.Length; i++)
+        {
+            if (parts[i].Length is < 2 or > 8 || !parts[i].All(char.IsAsciiLetterOrDigit))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private static string BuildUsage()
     {

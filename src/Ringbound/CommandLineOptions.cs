@@ -36,6 +36,9 @@ internal sealed class CommandLineOptions
     /// <summary>Folder that receives every sound as a WAV file, after which the program exits; null exports nothing.</summary>
     public string? ExportAudioDirectory { get; set; }
 
+    /// <summary>Locale whose language the game plays in instead of the system's ("ja", "pt_BR"); null follows the system.</summary>
+    public string? Language { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

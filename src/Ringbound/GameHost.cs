@@ -39,6 +39,7 @@ internal static class GameHost
             DataDirectory = dataDirectory,
             LogFile = UserDirectories.LogFile(environment),
             EnvironmentVariables = environment,
+            Locale = options.Language,
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
         if (engine.Prefs.DirectoryInUse)

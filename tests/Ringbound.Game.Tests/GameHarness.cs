@@ -18,15 +18,17 @@ internal sealed class GameHarness : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    private readonly List<string> _infos = new();
     private readonly List<string> _warnings = new();
     private readonly List<string> _errors = new();
     private readonly List<GameObject> _scratch = new();
 
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
-    /// before "MyScene" loads (prefs, statics, the clock).
+    /// before "MyScene" loads (prefs, statics, the clock). The user's locale is <paramref name="locale"/>, whatever
+    /// the machine's, so that the game speaks English unless a test asks for another language.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US")
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -37,6 +39,7 @@ internal sealed class GameHarness : IDisposable
             Seed = seed,
             RethrowCallbackExceptions = true,
             LogConsole = TextWriter.Null,
+            Locale = locale,
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);
@@ -50,6 +53,9 @@ internal sealed class GameHarness : IDisposable
     public GameEngine Engine { get; }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>Information lines logged so far.</summary>
+    public IReadOnlyList<string> Infos => _infos;
 
     /// <summary>Warnings logged so far.</summary>
     public IReadOnlyList<string> Warnings => _warnings;
@@ -147,7 +153,11 @@ internal sealed class GameHarness : IDisposable
 
     private void OnLog(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning)
+        if (level == LogLevel.Info)
+        {
+            _infos.Add(message);
+        }
+        else if (level == LogLevel.Warning)
         {
             _warnings.Add(message);
         }

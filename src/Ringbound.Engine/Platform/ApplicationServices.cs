@@ -16,11 +16,14 @@ public sealed class ApplicationServices
     /// <param name="engine">The engine whose screen, focus and quit request these are.</param>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
     /// <param name="urlOpener">Shows web addresses; the desktop's opener when null.</param>
-    internal ApplicationServices(GameEngine engine, Func<string, string?>? environment = null, IUrlOpener? urlOpener = null)
+    /// <param name="localeOverride">A locale name ("pt_BR") that replaces the one the environment and the system report.</param>
+    internal ApplicationServices(GameEngine engine, Func<string, string?>? environment = null, IUrlOpener? urlOpener = null, string? localeOverride = null)
     {
         _engine = engine;
         _urlOpener = urlOpener ?? new DesktopUrlOpener();
-        (systemLanguage, locale) = LocaleDetector.Detect(environment ?? Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+        (systemLanguage, locale) = localeOverride != null
+            ? LocaleDetector.Parse(localeOverride)
+            : LocaleDetector.Detect(environment ?? Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
     }
 
     /// <summary>Raised when the window gains (true) or loses (false) the focus, before the scene's components hear of it.</summary>
@@ -32,7 +35,7 @@ public sealed class ApplicationServices
     /// <summary>The version of this build ("0.1.0").</summary>
     public string version => ProductVersion.Text;
 
-    /// <summary>The user's language, read once at start-up.</summary>
+    /// <summary>The user's language, read once at start-up (or given in place of it).</summary>
     public SystemLanguage systemLanguage { get; }
 
     /// <summary>The user's precise locale, language and region joined by an underscore ("pt_BR"); empty when unknown.</summary>

@@ -83,6 +83,13 @@ internal static class LocaleDetector
         return (cultureLocale.Length == 0 ? SystemLanguage.Unknown : LanguageOf(cultureLocale), cultureLocale);
     }
 
+    /// <summary>The language and the normalized locale of a locale name ("pt-br" → Portuguese, "pt_BR").</summary>
+    public static (SystemLanguage Language, string Locale) Parse(string name)
+    {
+        string locale = Normalize(name);
+        return (locale.Length == 0 || locale == "C" || locale == "POSIX" ? SystemLanguage.Unknown : LanguageOf(locale), locale);
+    }
+
     /// <summary>
     /// "pt_BR.UTF-8@euro" → "pt_BR", "zh-hant-tw" → "zh_Hant_TW": the codeset and modifier go, parts are joined
     /// with underscores, the language is lower case, a script title case and a region upper case.
@@ -133,10 +140,12 @@ internal static class LocaleDetector
             switch (parts[i])
             {
                 case "Hans":
+                case "CHS":
                 case "CN":
                 case "SG":
                     return SystemLanguage.ChineseSimplified;
                 case "Hant":
+                case "CHT":
                 case "TW":
                 case "HK":
                 case "MO":

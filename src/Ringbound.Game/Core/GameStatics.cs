@@ -25,6 +25,7 @@ internal static class GameStatics
         AdManager.ResetStatics();
         AudioManager.ResetStatics();
         LocalizationManager.ResetStatics();
+        LanguageManager.ResetStatics();
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();
         GameTrace.ResetStatics();

@@ -47,6 +47,9 @@ public static class SceneObjectNames
     /// <summary>The audio manager's object, kept across scene loads.</summary>
     public const string AUDIO_HOST = "AudioHost";
 
+    /// <summary>The localization manager's object, kept across scene loads.</summary>
+    public const string LOCALIZATION_HOST = "LocalizationHost";
+
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
 }

@@ -45,8 +45,8 @@ public static class HudSceneParts
         BuildStars(engine, score);
         BuildMultiplierAnnouncement(engine, screen, font);
         BuildPhaseBanner(engine, screen, font);
-        BuildNewBest(engine, screen, font, "NewHighScoreText", "NEW BEST SCORE!", 230f, usedForLeap: false);
-        BuildNewBest(engine, screen, font, "NewFarthestLeapText", "NEW FARTHEST LEAP!", 370f, usedForLeap: true);
+        BuildNewBest(engine, screen, font, "NewHighScoreText", StringIds.NewBestScore, 230f, usedForLeap: false);
+        BuildNewBest(engine, screen, font, "NewFarthestLeapText", StringIds.NewFarthestLeap, 370f, usedForLeap: true);
         BuildComboBanner(engine, world, font);
         BuildLoopLine(engine, player);
     }
@@ -108,7 +108,7 @@ public static class HudSceneParts
         Label number = AddLabel(engine, "NewMultiplierText", holder, font, AnnouncementFontSize, new Vector2(700f, AnnouncementFontSize), Top, Middle, new Vector2(0f, GUITextManager.START_Y));
         number.color = Color.white;
         Label word = AddLabel(engine, "MultiplierCaption", number.gameObject, font, AnnouncementFontSize * 0.25f, new Vector2(700f, 50f), Bottom, Top, new Vector2(0f, 4f));
-        word.text = LocalizationManager.Multiplier;
+        Localized(word, StringIds.Multiplier);
         word.characterSpacing = 6f;
         word.color = Color.white.WithAlpha(0f);
         manager.NewMultiplierText = number;
@@ -119,13 +119,14 @@ public static class HudSceneParts
     {
         Label label = AddLabel(engine, "PhaseText", screen, font, BannerFontSize, new Vector2(1600f, 200f), Middle, Middle, new Vector2(0f, 160f));
         label.characterSpacing = 10f;
+        Localized(label, "");
         label.gameObject.AddComponent<PhaseTextLogic>();
     }
 
-    private static void BuildNewBest(GameEngine engine, GameObject screen, FontAsset font, string name, string text, float y, bool usedForLeap)
+    private static void BuildNewBest(GameEngine engine, GameObject screen, FontAsset font, string name, string textId, float y, bool usedForLeap)
     {
         Label label = AddLabel(engine, name, screen, font, NewBestFontSize, new Vector2(1600f, 140f), Bottom, Middle, new Vector2(0f, y));
-        label.text = text;
+        Localized(label, textId);
         label.characterSpacing = 4f;
         label.gameObject.AddComponent<NewHighScore>().usedForLeap = usedForLeap;
     }
@@ -139,6 +140,7 @@ public static class HudSceneParts
         label.rectTransform.sizeDelta = new Vector2(10f, 1f);
         label.alignment = TextAlignment.MiddleCenter;
         label.raycastTarget = false;
+        Localized(label, "");
         obj.AddComponent<JumpComboText>();
     }
 
@@ -154,6 +156,9 @@ public static class HudSceneParts
         logic.line = line;
         logic.player = player;
     }
+
+    /// <summary>Gives a label the language's font and, unless the id is empty (a text that code writes), the text of a string id.</summary>
+    private static void Localized(Label label, string textId) => label.gameObject.AddComponent<Localize>().key = textId;
 
     private static Label AddLabel(GameEngine engine, string name, GameObject parent, FontAsset font, float fontSize, Vector2 size, Vector2 anchor, Vector2 pivot, Vector2 position)
     {

@@ -43,6 +43,20 @@ public sealed class ApplicationServicesTests : IDisposable
     }
 
     [Fact]
+    public void AGivenLocale_ReplacesTheEnvironments()
+    {
+        using var engine = new GameEngine(new EngineOptions
+        {
+            LogConsole = TextWriter.Null,
+            EnvironmentVariables = static name => name == "LC_ALL" ? "pt_BR.UTF-8" : null,
+            Locale = "zh-tw",
+        });
+
+        Assert.Equal(SystemLanguage.ChineseTraditional, engine.Application.systemLanguage);
+        Assert.Equal("zh_TW", engine.Application.locale);
+    }
+
+    [Fact]
     public void Version_IsTheBuildsVersion_WithoutBuildMetadata()
     {
         Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", _engine.Application.version);

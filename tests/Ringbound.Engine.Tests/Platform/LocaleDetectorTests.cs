@@ -25,6 +25,8 @@ public sealed class LocaleDetectorTests
         { null, null, "zh_MO", "en-US", SystemLanguage.ChineseTraditional, "zh_MO" },
         { null, null, "zh", "en-US", SystemLanguage.Chinese, "zh" },
         { null, null, "zh_Hans", "en-US", SystemLanguage.ChineseSimplified, "zh_Hans" },
+        { null, null, "zh-CHT", "en-US", SystemLanguage.ChineseTraditional, "zh_CHT" },
+        { null, null, "zh-CHS", "en-US", SystemLanguage.ChineseSimplified, "zh_CHS" },
         { null, null, "nb_NO.UTF-8", "en-US", SystemLanguage.Norwegian, "nb_NO" },
         { null, null, "xx_YY.UTF-8", "en-US", SystemLanguage.Unknown, "xx_YY" },
         { null, null, "PT_br", "en-US", SystemLanguage.Portuguese, "pt_BR" },
@@ -48,5 +50,19 @@ public sealed class LocaleDetectorTests
 
         Assert.Equal(language, foundLanguage);
         Assert.Equal(locale, foundLocale);
+    }
+
+    [Theory]
+    [InlineData("ja", SystemLanguage.Japanese, "ja")]
+    [InlineData("pt_BR", SystemLanguage.Portuguese, "pt_BR")]
+    [InlineData("pt-br", SystemLanguage.Portuguese, "pt_BR")]
+    [InlineData("zh_TW", SystemLanguage.ChineseTraditional, "zh_TW")]
+    [InlineData("zh-CHS", SystemLanguage.ChineseSimplified, "zh_CHS")]
+    [InlineData("ru_RU.UTF-8", SystemLanguage.Russian, "ru_RU")]
+    [InlineData("xx", SystemLanguage.Unknown, "xx")]
+    [InlineData("C", SystemLanguage.Unknown, "C")]
+    public void AGivenLocaleName_GivesItsLanguageAndLocale(string name, SystemLanguage language, string locale)
+    {
+        Assert.Equal((language, locale), LocaleDetector.Parse(name));
     }
 }

@@ -42,6 +42,19 @@ public sealed class CommandLineTests
         Assert.Equal(expected, seen);
     }
 
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("pt_BR")]
+    [InlineData("zh_TW")]
+    [InlineData("zh-CHT")]
+    [InlineData("sr_Latn_RS")]
+    [InlineData("fil")]
+    public void Lang_TakesALanguageOrLocaleName(string value)
+    {
+        Assert.True(Parser.TryParse(["--lang", value], out CommandLineOptions? options, out string? error), error);
+        Assert.Equal(value, options.Language);
+    }
+
     public static TheoryData<string[], string> BadLines => new()
     {
         { ["--foo"], "unknown option '--foo'" },
@@ -71,6 +84,12 @@ public sealed class CommandLineTests
         { ["--seed", "x"], "invalid value 'x' for '--seed': expected a whole number" },
         { ["--seed", "2147483648"], "invalid value '2147483648' for '--seed': expected a whole number" },
         { ["--data-dir="], "invalid value '' for '--data-dir': expected a folder path" },
+        { ["--lang"], "option '--lang' needs a value CODE" },
+        { ["--lang", "j"], "invalid value 'j' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
+        { ["--lang", "ja_"], "invalid value 'ja_' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
+        { ["--lang", "pt_BR.UTF-8"], "invalid value 'pt_BR.UTF-8' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
+        { ["--lang", "../ja"], "invalid value '../ja' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
+        { ["--lang=日本"], "invalid value '日本' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
     };
 
     [Theory]

@@ -71,6 +71,20 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Lang_OverridesTheSystemLanguage_ForTheLaunch()
+    {
+        string state = Path.Combine(_dir, "state");
+        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state, ["HOME"] = _dir, ["LANG"] = "de_DE.UTF-8" };
+        var options = new CommandLineOptions { Headless = true, Frames = 2, DataDirectory = Path.Combine(_dir, "data"), Language = "pt_BR" };
+
+        Assert.Equal(0, GameHost.Run(options, new HeadlessBackend(), TextWriter.Null, environment.GetValueOrDefault));
+
+        string log = File.ReadAllText(Path.Combine(state, "ringbound", "ringbound.log"));
+        Assert.Contains("currently loaded culture = Portuguese (Brazil)", log);
+        Assert.DoesNotContain("German", log);
+    }
+
+    [Fact]
     public void ASecondGameOnTheSameDataDirectory_SaysSo_AndExitsWithOne()
     {
         string data = Path.Combine(_dir, "data");

@@ -1,0 +1,375 @@
+namespace Ringbound.Game.UI;
+
+/// <summary>
+/// The string ids of the game's texts, each with its English text. Every id has a row in every text table
+/// (<c>Content/Texts/Strings*.resx</c>); a test fails when an id lacks one, or a table holds an id not named here.
+/// </summary>
+public static class StringIds
+{
+    // Display during a run
+    /// <summary>PHASE</summary>
+    public const string Phase = "Phase";
+
+    /// <summary>DOUBLE JUMP!</summary>
+    public const string DoubleJump = "DoubleJump";
+
+    /// <summary>TRIPLE JUMP!</summary>
+    public const string TripleJump = "TripleJump";
+
+    /// <summary>QUADRUPLE JUMP!</summary>
+    public const string QuadrupleJump = "QuadrupleJump";
+
+    /// <summary>SUPER JUMP!</summary>
+    public const string SuperJump = "SuperJump";
+
+    /// <summary>MULTIPLIER</summary>
+    public const string Multiplier = "Multiplier";
+
+    /// <summary>NEW BEST SCORE!</summary>
+    public const string NewBestScore = "NewBestScore";
+
+    /// <summary>NEW FARTHEST LEAP!</summary>
+    public const string NewFarthestLeap = "NewFarthestLeap";
+
+    /// <summary>m</summary>
+    public const string meters = "meters";
+
+    /// <summary>NICE!</summary>
+    public const string PraiseNice = "PraiseNice";
+
+    /// <summary>SWEET!</summary>
+    public const string PraiseSweet = "PraiseSweet";
+
+    /// <summary>AWESOME!</summary>
+    public const string PraiseAwesome = "PraiseAwesome";
+
+    /// <summary>UNBELIEVABLE!</summary>
+    public const string PraiseUnbelievable = "PraiseUnbelievable";
+
+    /// <summary>CRAZY!</summary>
+    public const string PraiseCrazy = "PraiseCrazy";
+
+    /// <summary>INSANE!</summary>
+    public const string PraiseInsane = "PraiseInsane";
+
+    /// <summary>PRESS TO START</summary>
+    public const string TapToStart = "TapToStart";
+
+    // Main menu
+    /// <summary>PLAY</summary>
+    public const string Play = "Play";
+
+    /// <summary>ENDLESS</summary>
+    public const string Endless = "Endless";
+
+    /// <summary>DAILY CHALLENGE</summary>
+    public const string DailyChallenge = "DailyChallenge";
+
+    /// <summary>NEW CHALLENGE IN</summary>
+    public const string NextChallengeIn = "NextChallengeIn";
+
+    /// <summary>LOCKED</summary>
+    public const string Locked = "Locked";
+
+    /// <summary>UNLOCKED</summary>
+    public const string Unlocked = "Unlocked";
+
+    /// <summary>YOUR RECORDS</summary>
+    public const string StatsTitle = "StatsTitle";
+
+    /// <summary>PLAY TIME</summary>
+    public const string PlayTime = "PlayTime";
+
+    /// <summary>BEST SCORE</summary>
+    public const string BestScore = "BestScore";
+
+    /// <summary>FARTHEST LEAP</summary>
+    public const string FarthestLeap = "FarthestLeap";
+
+    /// <summary>BEST MULTIPLIER</summary>
+    public const string BestMultiplier = "BestMultiplier";
+
+    /// <summary>FURTHEST PHASE</summary>
+    public const string FurthestPhase = "FurthestPhase";
+
+    /// <summary>MEDALS EARNED</summary>
+    public const string MedalsEarned = "MedalsEarned";
+
+    /// <summary>h</summary>
+    public const string hours = "hours";
+
+    /// <summary>m</summary>
+    public const string minutes = "minutes";
+
+    /// <summary>s</summary>
+    public const string seconds = "seconds";
+
+    /// <summary>SETTINGS</summary>
+    public const string Settings = "Settings";
+
+    /// <summary>SOUND</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>MUSIC</summary>
+    public const string Music = "Music";
+
+    /// <summary>LEADERBOARDS</summary>
+    public const string Leaderboards = "Leaderboards";
+
+    /// <summary>ACHIEVEMENTS</summary>
+    public const string Achievements = "Achievements";
+
+    /// <summary>QUIT THE GAME?</summary>
+    public const string QuitQuestion = "QuitQuestion";
+
+    /// <summary>QUIT</summary>
+    public const string Quit = "Quit";
+
+    /// <summary>CANCEL</summary>
+    public const string Cancel = "Cancel";
+
+    /// <summary>SEE YOU SOON!</summary>
+    public const string Quitting = "Quitting";
+
+    /// <summary>The daily leaderboard can't be shown right now.</summary>
+    public const string LeaderboardUnavailable = "LeaderboardUnavailable";
+
+    /// <summary>OK</summary>
+    public const string Ok = "Ok";
+
+    /// <summary>LOADING…</summary>
+    public const string Loading = "Loading";
+
+    // Game-over menu
+    /// <summary>GAME OVER</summary>
+    public const string GameOver = "GameOver";
+
+    /// <summary>BEST</summary>
+    public const string Best = "Best";
+
+    /// <summary>NEW BEST MULTIPLIER!</summary>
+    public const string NewBestMultiplier = "NewBestMultiplier";
+
+    /// <summary>ACHIEVEMENT UNLOCKED!</summary>
+    public const string AchievementUnlocked = "AchievementUnlocked";
+
+    /// <summary>DAILY CHALLENGE UNLOCKED!</summary>
+    public const string DailyUnlocked = "DailyUnlocked";
+
+    /// <summary>SCORE</summary>
+    public const string Score = "Score";
+
+    /// <summary>TO EARN THE NEXT STAR</summary>
+    public const string EarnNextStar = "EarnNextStar";
+
+    /// <summary>YOU EARNED A STAR!</summary>
+    public const string SingleStar = "SingleStar";
+
+    /// <summary>YOU EARNED TWO STARS!</summary>
+    public const string TwoStars = "TwoStars";
+
+    /// <summary>ALL THREE STARS! AMAZING!</summary>
+    public const string AllThreeStars = "AllThreeStars";
+
+    /// <summary>RESTART</summary>
+    public const string Restart = "Restart";
+
+    /// <summary>MENU</summary>
+    public const string Menu = "Menu";
+
+    /// <summary>SHARE</summary>
+    public const string Share = "Share";
+
+    // Continue offer
+    /// <summary>CONTINUE WITH A FREE LIFE?</summary>
+    public const string UseFreeLife = "UseFreeLife";
+
+    /// <summary>KEEP YOUR SCORE</summary>
+    public const string OptInLine2 = "OptInLine2";
+
+    /// <summary>AND PLAY ON!</summary>
+    public const string OptInLine4 = "OptInLine4";
+
+    /// <summary>NO THANKS</summary>
+    public const string NoThanks = "NoThanks";
+
+    // Pause and settings
+    /// <summary>PAUSED</summary>
+    public const string Paused = "Paused";
+
+    /// <summary>CONTINUE</summary>
+    public const string Continue = "Continue";
+
+    /// <summary>Version</summary>
+    public const string Version = "Version";
+
+    /// <summary>MORE GAMES</summary>
+    public const string MoreGames = "MoreGames";
+
+    /// <summary>RATE THE GAME</summary>
+    public const string RateGame = "RateGame";
+
+    /// <summary>WEBSITE</summary>
+    public const string Website = "Website";
+
+    /// <summary>PRIVACY POLICY</summary>
+    public const string PrivacyPolicy = "PrivacyPolicy";
+
+    /// <summary>TERMS OF SERVICE</summary>
+    public const string TermsOfService = "TermsOfService";
+
+    /// <summary>SIGN IN</summary>
+    public const string SignIn = "SignIn";
+
+    /// <summary>SIGN OUT</summary>
+    public const string SignOut = "SignOut";
+
+    /// <summary>CLOSE</summary>
+    public const string Close = "Close";
+
+    // Game services
+    /// <summary>Couldn't sign in. Sign in to see the leaderboards and achievements.</summary>
+    public const string ErrorGooglePlay = "ErrorGooglePlay";
+
+    /// <summary>Couldn't connect to the game services.</summary>
+    public const string ErrorGameCenter = "ErrorGameCenter";
+
+    /// <summary>HIGH SCORES</summary>
+    public const string LeaderboardHighScores = "LeaderboardHighScores";
+
+    /// <summary>FARTHEST LEAPS</summary>
+    public const string LeaderboardLeap = "LeaderboardLeap";
+
+    /// <summary>NO SCORES YET</summary>
+    public const string NoScoresYet = "NoScoresYet";
+
+    /// <summary>SCORE {0}</summary>
+    public const string AchievementScore = "AchievementScore";
+
+    /// <summary>Score {0} points in one endless run.</summary>
+    public const string AchievementScoreInfo = "AchievementScoreInfo";
+
+    /// <summary>LEAP {0} M</summary>
+    public const string AchievementLeap = "AchievementLeap";
+
+    /// <summary>Leap {0} m or more from the centre.</summary>
+    public const string AchievementLeapInfo = "AchievementLeapInfo";
+
+    /// <summary>MULTIPLIER X{0}</summary>
+    public const string AchievementMultiplier = "AchievementMultiplier";
+
+    /// <summary>Complete a loop with a x{0} multiplier.</summary>
+    public const string AchievementMultiplierInfo = "AchievementMultiplierInfo";
+
+    /// <summary>PHASE {0}</summary>
+    public const string AchievementPhase = "AchievementPhase";
+
+    /// <summary>Reach phase {0} in endless mode.</summary>
+    public const string AchievementPhaseInfo = "AchievementPhaseInfo";
+
+    /// <summary>SUPER JUMPER</summary>
+    public const string AchievementSuperJump = "AchievementSuperJump";
+
+    /// <summary>Bounce five times in a row.</summary>
+    public const string AchievementSuperJumpInfo = "AchievementSuperJumpInfo";
+
+    /// <summary>BRONZE STAR</summary>
+    public const string AchievementBronzeStar = "AchievementBronzeStar";
+
+    /// <summary>Earn one star in a daily challenge.</summary>
+    public const string AchievementBronzeStarInfo = "AchievementBronzeStarInfo";
+
+    /// <summary>SILVER STAR</summary>
+    public const string AchievementSilverStar = "AchievementSilverStar";
+
+    /// <summary>Earn two stars in a daily challenge.</summary>
+    public const string AchievementSilverStarInfo = "AchievementSilverStarInfo";
+
+    /// <summary>GOLD STAR</summary>
+    public const string AchievementGoldStar = "AchievementGoldStar";
+
+    /// <summary>Earn all three stars in a daily challenge.</summary>
+    public const string AchievementGoldStarInfo = "AchievementGoldStarInfo";
+
+    /// <summary>{0} STARS</summary>
+    public const string AchievementStars = "AchievementStars";
+
+    /// <summary>Collect {0} stars in daily challenges.</summary>
+    public const string AchievementStarsInfo = "AchievementStarsInfo";
+
+    // Sharing and notifications
+    /// <summary>Beat my best score in Ringbound!</summary>
+    public const string HighScoreShare = "HighScoreShare";
+
+    /// <summary>Beat my score in today's Ringbound daily challenge!</summary>
+    public const string HighScoreTournamentShare = "HighScoreTournamentShare";
+
+    /// <summary>A new daily challenge is ready!</summary>
+    public const string NotificationNewTournament = "NotificationNewTournament";
+
+    /// <summary>Your ring is waiting. Come back and play!</summary>
+    public const string NotificationAlert1 = "NotificationAlert1";
+
+    /// <summary>Can you beat your best score today?</summary>
+    public const string NotificationAlert2 = "NotificationAlert2";
+
+    /// <summary>Today's daily challenge is waiting for you!</summary>
+    public const string NotificationAlert3 = "NotificationAlert3";
+
+    /// <summary>Three stars are up for grabs today!</summary>
+    public const string NotificationAlert4 = "NotificationAlert4";
+
+    // Tutorial
+    /// <summary>HOLD TO SPEED UP</summary>
+    public const string TutorialHold = "TutorialHold";
+
+    /// <summary>Falling? Break white shapes to bounce back up!</summary>
+    public const string TutorialBubble1 = "TutorialBubble1";
+
+    /// <summary>Black is deadly! Only the white part is safe.</summary>
+    public const string TutorialBubble2 = "TutorialBubble2";
+
+    /// <summary>Grab power-ups for special powers!</summary>
+    public const string TutorialBubble3 = "TutorialBubble3";
+
+    /// <summary>OOPS! LET'S TRY THAT AGAIN.</summary>
+    public const string TutorialFailed = "TutorialFailed";
+
+    /// <summary>TRY AGAIN</summary>
+    public const string TryAgain = "TryAgain";
+
+    // Start-up compliance
+    /// <summary>Before you play, please read and accept our {0} and {1}.</summary>
+    public const string PrivacyPolicyText = "PrivacyPolicyText";
+
+    /// <summary>Privacy Policy</summary>
+    public const string PrivacyPolicyLink = "PrivacyPolicyLink";
+
+    /// <summary>Terms of Service</summary>
+    public const string TermsOfServiceLink = "TermsOfServiceLink";
+
+    /// <summary>AGREE</summary>
+    public const string Agree = "Agree";
+
+    /// <summary>PERMISSION</summary>
+    public const string PermissionTitle = "PermissionTitle";
+
+    /// <summary>Allow Ringbound to read the device state, so that your sign-in and play time stay with this device.</summary>
+    public const string PermissionText = "PermissionText";
+
+    /// <summary>ALLOW</summary>
+    public const string Allow = "Allow";
+
+    // Sign-in and play time
+    /// <summary>Your play time for today is over. Please come back tomorrow!</summary>
+    public const string PlayTimeOver = "PlayTimeOver";
+
+    /// <summary>Players under 18 can only play between {0} and {1}.</summary>
+    public const string PlayHoursOver = "PlayHoursOver";
+
+    /// <summary>Please sign in again to confirm your identity.</summary>
+    public const string SignInAgain = "SignInAgain";
+
+    /// <summary>QUIT GAME</summary>
+    public const string QuitGame = "QuitGame";
+}
