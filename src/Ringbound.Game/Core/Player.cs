@@ -197,6 +197,9 @@ public sealed partial class Player : Behaviour
 
     public GameObject? outlineSpinner;
 
+    /// <summary>The ball's outline, drawn in a darker shade of the background.</summary>
+    public TintedOutline? outline;
+
     /// <summary>Death particles (scene object "PlayerExplosion").</summary>
     public ParticleSystem? playerExplosionPS;
 
@@ -244,7 +247,16 @@ public sealed partial class Player : Behaviour
 
     public bool optedOutThisRun() => optedOut;
 
-    /// <summary>The jump controller (present from the player's start on).</summary>
+    /// <summary>The outline takes a phase colour: the background × 0.8 in all four channels.</summary>
+    public void setOutlineColor(Color background)
+    {
+        if (outline != null)
+        {
+            outline.tint = background * 0.8f;
+        }
+    }
+
+        /// <summary>The jump controller (present from the player's start on).</summary>
     public JumpPickup? jumpPickup => _jump;
 
     /// <summary>Starts a jump from an obstacle, adding the jump controller first if the character has none.</summary>

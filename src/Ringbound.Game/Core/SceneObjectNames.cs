@@ -44,6 +44,9 @@ public static class SceneObjectNames
     /// <summary>The child of a pooled obstacle that draws the black end of a super-black shape.</summary>
     public const string BLACK_PART = "BlackPart";
 
+    /// <summary>The child of a pooled obstacle that draws the outline of its white shape in the phase colour.</summary>
+    public const string OBSTACLE_OUTLINE = "Outline";
+
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
 }
