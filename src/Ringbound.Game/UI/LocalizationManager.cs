@@ -16,6 +16,8 @@ public static class LocalizationManager
         ["QuadrupleJump"] = "QUADRUPLE JUMP!",
         ["SuperJump"] = "SUPER JUMP!",
         ["Multiplier"] = "MULTIPLIER",
+        ["TapToStart"] = "TAP TO START",
+        ["DailyChallenge"] = "DAILY CHALLENGE",
     };
 
     static LocalizationManager() => FillTexts();

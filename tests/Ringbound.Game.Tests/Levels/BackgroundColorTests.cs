@@ -107,6 +107,53 @@ public sealed class BackgroundColorTests
     }
 
     [Fact]
+    public void DailyRun_TakesTheDaysColourFromItsFirstDraw_AndNeverChangesItOnANewPhase()
+    {
+        using GameHarness game = DailyKit.StartDaily();
+        BackgroundColorManager colours = Colours(game);
+        int drawn = new DailyRandom(DailyKit.DaySeed).Inclusive(0, colours.BackgroundColors.Length - 1);
+
+        game.Hover();
+        Assert.Equal(drawn, colours.colorIndex);
+        AssertColour(colours.TournamentBackgroundColors[drawn], CameraColour(game));
+        AssertColour(colours.TournamentLightGradientColors[drawn], colours.light!.color);
+
+        EventBus.Instance.Raise(new NewLevelReached(2));
+        game.Hover(30);
+        Assert.Equal(drawn, colours.colorIndex);
+        AssertColour(colours.TournamentBackgroundColors[drawn], CameraColour(game));
+        // The tournament card is the colour of the background.
+        AssertColour(CameraColour(game), game.Find("Card").GetComponent<SpriteRenderer>()!.color);
+    }
+
+    [Fact]
+    public void DailyColourBeyondTheTournamentList_IsTheFirst_AndTheTestSwitchChoosesAnyPair()
+    {
+        using (var game = new GameHarness(beforeLoad: engine =>
+        {
+            engine.Application.clock = new FixedClock(DailyKit.Day);
+            DailyChallengeLevel.requestDailyRun();
+        }))
+        {
+            BackgroundColorManager colours = Colours(game);
+            colours.TournamentBackgroundColors = [Color.red];
+            colours.TournamentLightGradientColors = [Color.green];
+            game.Step();
+            Assert.Equal(0, colours.colorIndex);
+            AssertColour(Color.red, CameraColour(game));
+        }
+        using (var game = new GameHarness(beforeLoad: _ => DailyChallengeLevel.requestDailyRun()))
+        {
+            BackgroundColorManager colours = Colours(game);
+            colours.TestColorPair = true;
+            colours.TestIndex = 4;
+            game.Step();
+            Assert.Equal(4, colours.colorIndex);
+            AssertColour(colours.TournamentBackgroundColors[4], CameraColour(game));
+        }
+    }
+
+    [Fact]
     public void MainMenu_ShowsTheMenuColour()
     {
         using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false });
