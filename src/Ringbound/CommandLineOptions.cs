@@ -33,6 +33,12 @@ internal sealed class CommandLineOptions
     /// <summary>Folder of the preference file instead of the user's data directory.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Start the day's daily challenge at launch instead of the menu.</summary>
+    public bool Daily { get; set; }
+
+    /// <summary>The UTC date the game takes for today; null uses the real one.</summary>
+    public DateOnly? Date { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

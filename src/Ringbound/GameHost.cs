@@ -3,6 +3,7 @@ using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Core;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 using Ringbound.Showcase;
@@ -47,6 +48,10 @@ internal static class GameHost
             return 1;
         }
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
+        if (options.Date is DateOnly date)
+        {
+            engine.Application.clock = new ShiftedDateClock(date, engine.Application.clock);
+        }
         bool tracing = options.TracePath != null;
         if (tracing && !TryStartTrace(options.TracePath!, engine))
         {
@@ -65,6 +70,11 @@ internal static class GameHost
         else
         {
             RingboundGame.Register(engine);
+            if (options.Daily)
+            {
+                // The flags the menu's daily button sets: the first load starts the day's run.
+                DailyChallengeLevel.requestDailyRun();
+            }
             engine.LoadSceneImmediate(MyScene.Name);
         }
         if (options.BotSeed is int botSeed)
