@@ -13,7 +13,11 @@ public static class Program
         {
             return RunBenchmark.Run(Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run)");
+        if (args.Length == 2 && args[0] == RunBenchmark.Name && args[1] == "--daily")
+        {
+            return RunBenchmark.Run(Console.Out, daily: true);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily)");
         return 2;
     }
 }

@@ -59,6 +59,8 @@ public sealed class BotPlayer : Behaviour
     private int _hesitateFrames;
     private ObjectPool? _pool;
     private Obstacle?[] _obstacles = [];
+    private Vector3[] _black = [];
+    private int _blackCount;
     private Player? _player;
     private bool _touchWasDown;
     private bool _wasRising;
@@ -162,6 +164,11 @@ public sealed class BotPlayer : Behaviour
         {
             return hold;
         }
+        CollectBlack();
+        if (_blackCount == 0)
+        {
+            return hold;
+        }
         int chosen = FramesToBlack(player, hold);
         if (chosen == int.MaxValue)
         {
@@ -190,16 +197,10 @@ public sealed class BotPlayer : Behaviour
             angle += ring / d * speed;
             float rad = angle * Mathf.Deg2Rad;
             var at = new Vector2(d * MathF.Sin(rad), d * MathF.Cos(rad));
-            for (int i = 0; i < _obstacles.Length; i++)
+            for (int i = 0; i < _blackCount; i++)
             {
-                Obstacle? o = _obstacles[i];
-                if (o == null || !o.gameObject.activeSelf || !o.active || !o.isSuperBlack)
-                {
-                    continue;
-                }
-                Vector3 p = o.transform.position;
-                float reach = ContactReach + BlackReachPerScale * o.transform.localScale.X;
-                if (Vector2.DistanceSquared(at, new Vector2(p.X, p.Y)) < reach * reach)
+                Vector3 black = _black[i];
+                if (Vector2.DistanceSquared(at, new Vector2(black.X, black.Y)) < black.Z)
                 {
                     return frame;
                 }
@@ -242,6 +243,27 @@ public sealed class BotPlayer : Behaviour
         }
         hold = orbitSpeed * CoastFrames < bestGap;
         return true;
+    }
+
+    /// <summary>The live black obstacles of this frame: their positions and, as z, their squared touching reach.</summary>
+    private void CollectBlack()
+    {
+        _blackCount = 0;
+        if (_black.Length < _obstacles.Length)
+        {
+            _black = new Vector3[_obstacles.Length];
+        }
+        for (int i = 0; i < _obstacles.Length; i++)
+        {
+            Obstacle? o = _obstacles[i];
+            if (o == null || !o.gameObject.activeSelf || !o.active || !o.isSuperBlack)
+            {
+                continue;
+            }
+            Vector3 p = o.transform.position;
+            float reach = ContactReach + BlackReachPerScale * o.transform.localScale.X;
+            _black[_blackCount++] = new Vector3(p.X, p.Y, reach * reach);
+        }
     }
 
     /// <summary>The obstacles of the run's pool, looked up once per new pool rather than every frame; false without a pool.</summary>

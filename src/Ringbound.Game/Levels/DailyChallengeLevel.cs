@@ -294,8 +294,11 @@ public sealed partial class DailyChallengeLevel : Behaviour
         updateSpawnBasedOnPlayerAngle();
     }
 
-    /// <summary>Starts a daily run: the day's seed and source, its colour, the kind table and the first records.</summary>
-    private void OnGameStarted(GameStartedEvent e)
+    /// <summary>
+    /// Starts a daily run: the day's seed and source, its colour, the kind table and the first records. Outside
+    /// the daily challenge it only resets the group recipe.
+    /// </summary>
+    public void OnGameStarted(GameStartedEvent e)
     {
         probParams = new SpawnParamProb();
         if (!GameManager.playingDaily)
