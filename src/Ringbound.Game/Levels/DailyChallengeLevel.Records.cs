@@ -549,9 +549,7 @@ public sealed partial class DailyChallengeLevel
     /// <summary>Places a record from the obstacle pool at once; false (and its guide line given back) when the pool has none free.</summary>
     private bool Place(SpawnParam record)
     {
-        ObjectPool? pool = PoolManager.obstaclePool;
-        if (PoolManager.IsLive(pool) && pool!.TryTake(Vector3.Zero, Quaternion.Identity, true, out GameObject? obj)
-            && obj!.GetComponent<Obstacle>() is Obstacle obstacle)
+        if (PoolManager.TryTakeObstacle(out Obstacle? obstacle))
         {
             obstacle.spawn(record);
             return true;

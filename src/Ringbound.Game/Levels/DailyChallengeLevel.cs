@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Ringbound.Engine;
@@ -243,13 +242,11 @@ public sealed partial class DailyChallengeLevel : Behaviour
         SpawnParam? record = getNextGroupSpawnParam();
         if (record != null)
         {
-            if (TryTakeObstacle(out Obstacle? obstacle))
+            if (Place(record))
             {
-                obstacle.spawn(record);
                 return;
             }
             Engine.Log.Warning("could not spawn new obstacle from Pool");
-            ReleaseGuideLine(record);
         }
         idCounter--;
     }
@@ -439,23 +436,6 @@ public sealed partial class DailyChallengeLevel : Behaviour
         {
             pool[i].GetComponent<Obstacle>()?.init();
         }
-    }
-
-    private static bool TryTakeObstacle([NotNullWhen(true)] out Obstacle? obstacle)
-    {
-        obstacle = null;
-        ObjectPool? pool = PoolManager.obstaclePool;
-        if (!PoolManager.IsLive(pool) || !pool!.TryTake(Vector3.Zero, Quaternion.Identity, true, out GameObject? obj))
-        {
-            return false;
-        }
-        obstacle = obj!.GetComponent<Obstacle>();
-        if (obstacle == null)
-        {
-            obj.SetActive(false);
-            return false;
-        }
-        return true;
     }
 
     private static bool IsShowing(GameObject? obj) => obj != null && obj.activeSelf;
