@@ -256,7 +256,7 @@ public sealed partial class Player : Behaviour
         }
     }
 
-        /// <summary>The jump controller (present from the player's start on).</summary>
+    /// <summary>The jump controller (present from the player's start on).</summary>
     public JumpPickup? jumpPickup => _jump;
 
     /// <summary>Starts a jump from an obstacle, adding the jump controller first if the character has none.</summary>

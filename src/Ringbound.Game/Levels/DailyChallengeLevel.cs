@@ -342,7 +342,7 @@ public sealed partial class DailyChallengeLevel : Behaviour
             SpawnBottomWhiteOrb();
         }
 
-        Time.timeScale = 0f;
+        // The run begins at once; the tap gate only serves a run left frozen before its start.
         startedPlaying = true;
         Time.timeScale = 1f;
         tapToStart?.SetActive(false);
