@@ -13,6 +13,10 @@ public static class Program
         {
             return RunBenchmark.Run(Console.Out);
         }
+        if (args.Length == 2 && args[0] == RunBenchmark.Name && args[1] == "--daily")
+        {
+            return RunBenchmark.Run(Console.Out, daily: true);
+        }
         if (args.Length == 1 && args[0] == AudioBenchmark.Name)
         {
             return AudioBenchmark.Run(Console.Out);
@@ -21,7 +25,7 @@ public static class Program
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio, " + SoakRun.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, " + SoakRun.Usage + ")");
         return 2;
     }
 }

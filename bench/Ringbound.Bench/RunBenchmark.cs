@@ -16,6 +16,9 @@ namespace Ringbound.Bench;
 /// with the obstacle pool full: the benchmark keeps the character in a continue's grace time, so the run never
 /// ends and the generator fills all 200 obstacles. Each part prints the cost of the whole frame (median and
 /// 99th percentile), the bytes allocated per frame and the garbage collections of each generation.
+/// "run --daily" does the same with the daily challenge of 17 December 2026 (its long run also keeps the
+/// character above the daily floor), after timing the start of a daily run (<see cref="DailyStart"/>), and
+/// times the daily level's own per-frame step in the long run.
 /// </summary>
 internal static class RunBenchmark
 {
@@ -30,20 +33,33 @@ internal static class RunBenchmark
     /// <summary>Obstacles alive from which the pool counts as full (the rest are taken and returned every moment).</summary>
     private const int FullPool = 190;
 
-    public static int Run(TextWriter output)
+    /// <summary>The day whose challenge the daily mode plays.</summary>
+    private static readonly DateTime DailyDay = new(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
+
+    public static int Run(TextWriter output, bool daily = false)
     {
         string dataDirectory = Path.Combine(Path.GetTempPath(), "ringbound-run-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
         {
-            using GameEngine engine = StartEngine(dataDirectory);
+            using GameEngine engine = StartEngine(dataDirectory, daily);
             var session = new Session(engine);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run: bot seed {Seed}, engine seed {Seed}, {MeasuredFrames} frames per part at 1/60 s, obstacle pool {PoolManager.OBSTACLE_POOL_SIZE}"));
+                $"run{(daily ? " --daily" : "")}: bot seed {Seed}, engine seed {Seed}, {MeasuredFrames} frames per part at 1/60 s, obstacle pool {PoolManager.OBSTACLE_POOL_SIZE}"));
+            if (daily)
+            {
+                engine.Tick(FrameTime);
+                DailyStart.Measure(engine, output);
+            }
 
             session.Play(WarmupFrames, keepAlive: false, measure: false);
             session.Play(MeasuredFrames, keepAlive: false, measure: true).Print(output, "bot session (deaths and new runs)");
 
+            if (daily)
+            {
+                session.Play(MeasuredFrames, keepAlive: true, measure: true, timeDailyStep: true).Print(output, "one daily run, kept going");
+                return 0;
+            }
             int fill = session.FillPool();
             session.Play(MeasuredFrames, keepAlive: true, measure: true).Print(output, $"one run, pool full (after {fill} frames of filling)");
             return 0;
@@ -54,7 +70,7 @@ internal static class RunBenchmark
         }
     }
 
-    private static GameEngine StartEngine(string dataDirectory)
+    private static GameEngine StartEngine(string dataDirectory, bool daily)
     {
         var engine = new GameEngine(new EngineOptions
         {
@@ -67,11 +83,25 @@ internal static class RunBenchmark
         // The tutorial holds back spikes and black obstacles; the benchmark plays the full game.
         PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
         BotPlayer.Create(engine, Seed);
+        if (daily)
+        {
+            engine.Application.clock = new FixedClock(DailyDay);
+            DailyChallengeLevel.requestDailyRun();
+        }
         engine.LoadSceneImmediate("MyScene");
         return engine;
     }
 
-    private static int Alive() => ObstacleManager.whiteCirclesActive + ObstacleManager.blackCirclesActive;
+    /// <summary>Obstacles on the playfield: the endless generator's counts, or the pool's taken objects in a daily run.</summary>
+    private static int Alive()
+    {
+        if (!GameManager.playingDaily)
+        {
+            return ObstacleManager.whiteCirclesActive + ObstacleManager.blackCirclesActive;
+        }
+        ObjectPool? pool = PoolManager.obstaclePool;
+        return pool != null && pool.isAlive ? pool.size - pool.CountFree() : 0;
+    }
 
     /// <summary>The engine, the character of the current run and the count of runs seen.</summary>
     private sealed class Session(GameEngine engine)
@@ -90,7 +120,7 @@ internal static class RunBenchmark
             return frames;
         }
 
-        public Result Play(int frames, bool keepAlive, bool measure)
+        public Result Play(int frames, bool keepAlive, bool measure, bool timeDailyStep = false)
         {
             var result = new Result(frames);
             if (!measure)
@@ -113,6 +143,10 @@ internal static class RunBenchmark
                 long t0 = Stopwatch.GetTimestamp();
                 bool newRun = Step(keepAlive);
                 long t1 = Stopwatch.GetTimestamp();
+                if (timeDailyStep)
+                {
+                    result.AddDailyStep(TimeDailyStep() * toMicroseconds);
+                }
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 // A new run is loaded at the end of one frame and set up (pools made) in the next.
                 result.Add(i, (t1 - t0) * toMicroseconds, allocated, Alive(), newRun || previousWasLoad, newRun);
@@ -122,12 +156,34 @@ internal static class RunBenchmark
             return result;
         }
 
+        /// <summary>
+        /// The daily level's per-frame step on its own: the engine's call is switched off for the run and the step
+        /// made here, right after the frame. Returns its stopwatch ticks.
+        /// </summary>
+        private long TimeDailyStep()
+        {
+            DailyChallengeLevel? level = engine.Find("Main")?.GetComponent<DailyChallengeLevel>();
+            if (level == null || !level.startedPlaying)
+            {
+                return 0;
+            }
+            level.enabled = false;
+            long t0 = Stopwatch.GetTimestamp();
+            level.updateSpawnBasedOnPlayerAngle();
+            return Stopwatch.GetTimestamp() - t0;
+        }
+
         /// <summary>One frame; true when it ended with a new run loaded.</summary>
         private bool Step(bool keepAlive)
         {
             if (keepAlive && _player != null && !_player.playerDied)
             {
                 _player.extraLifeInvincibilityTime = 1f;
+                // A daily character that reaches its floor bounces back up instead of landing on it.
+                if (GameManager.playingDaily && _player.jumpModifier < JumpPickup.FloorDaily + 1f && _player.jumpVel < 0f)
+                {
+                    _player.jumpVel = 0.375f;
+                }
             }
             engine.Tick(FrameTime);
             if (_player.IsAlive())
@@ -144,6 +200,7 @@ internal static class RunBenchmark
     {
         private readonly double[] _times = new double[frames];
         private readonly List<double> _fullTimes = new(frames);
+        private readonly List<double> _dailySteps = new(frames);
         private long _bytesStart;
         private long _bytesTotal;
         private long _steadyBytes;
@@ -183,6 +240,8 @@ internal static class RunBenchmark
             }
         }
 
+        public void AddDailyStep(double microseconds) => _dailySteps.Add(microseconds);
+
         public void End()
         {
             _bytesTotal = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
@@ -205,6 +264,12 @@ internal static class RunBenchmark
             if (full.Length > 0)
             {
                 output.WriteLine(string.Create(inv, $"    frame with {FullPool}+ alive: median {Percentile(full, 0.5):0.0} µs, 99th percentile {Percentile(full, 0.99):0.0} µs"));
+            }
+            if (_dailySteps.Count > 0)
+            {
+                double[] steps = _dailySteps.ToArray();
+                Array.Sort(steps);
+                output.WriteLine(string.Create(inv, $"    daily level's step: median {Percentile(steps, 0.5):0.00} µs, 99th percentile {Percentile(steps, 0.99):0.00} µs, max {steps[^1]:0.00} µs"));
             }
             output.WriteLine(string.Create(inv, $"    allocated per frame: {(double)_bytesTotal / all.Length:0.0} bytes over all frames, {(_steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0):0.0} bytes without the {all.Length - _steadyFrames} frames that load and set up a new run"));
             output.WriteLine(string.Create(inv, $"    collections: gen0 {_gc[0]}, gen1 {_gc[1]}, gen2 {_gc[2]}"));

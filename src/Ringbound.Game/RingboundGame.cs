@@ -1,5 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Game.Content;
+using Ringbound.Game.Core;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Scenes;
 
@@ -14,6 +16,15 @@ public static class RingboundGame
         DefineContent(engine);
         GameSetup chosen = setup ?? new GameSetup();
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
+        // Stands in for the main menu's scene-loaded step until the menu has its own: in a daily run every load
+        // switches the endless generator off and the daily level on, before the scene's components start.
+        engine.Scenes.sceneLoaded += name =>
+        {
+            if (name == MyScene.Name && engine.Find(SceneObjectNames.MAIN) is GameObject main)
+            {
+                DailyChallengeLevel.SwitchOnForDailyRun(main);
+            }
+        };
     }
 
     /// <summary>

@@ -53,7 +53,7 @@ internal static class CommandLine
                 o.BotSeed = TryInt(v, out int n) ? n : null;
                 return o.BotSeed != null;
             }),
-        new("--trace", "FILE", "a file path", "write every game event and obstacle spawn to FILE, one JSON object per line",
+        new("--trace", "FILE", "a file path", "write every game event, obstacle spawn and daily-run start to FILE, one JSON object per line",
             static (o, v) =>
             {
                 o.TracePath = v.Length > 0 ? v : null;
@@ -95,6 +95,19 @@ internal static class CommandLine
             {
                 o.Language = IsLocaleName(v) ? v : null;
                 return o.Language != null;
+            }),
+        new("--daily", null, null, "start today's daily challenge at once, skipping the menu (with --bot the bot plays it)",
+            static (o, _) =>
+            {
+                o.Daily = true;
+                return true;
+            }),
+        new("--date", "YYYY-MM-DD", "a date written YYYY-MM-DD, such as 2026-12-17",
+            "play as if today (UTC) were that date: the daily challenge, its countdown and the records' dates",
+            static (o, v) =>
+            {
+                o.Date = TryDate(v, out DateOnly date) ? date : null;
+                return o.Date != null;
             }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
@@ -189,6 +202,9 @@ internal static class CommandLine
 
     private static bool TryInt(string value, out int result) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+
+    private static bool TryDate(string value, out DateOnly date) =>
+        DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
     private static bool TryFrameTime(string value, out double seconds) =>
         double.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out seconds)

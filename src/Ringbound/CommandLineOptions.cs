@@ -39,6 +39,12 @@ internal sealed class CommandLineOptions
     /// <summary>Locale whose language the game plays in instead of the system's ("ja", "pt_BR"); null follows the system.</summary>
     public string? Language { get; set; }
 
+    /// <summary>Start the day's daily challenge at launch instead of the menu.</summary>
+    public bool Daily { get; set; }
+
+    /// <summary>The UTC date the game takes for today; null uses the real one.</summary>
+    public DateOnly? Date { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

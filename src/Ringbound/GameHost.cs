@@ -4,6 +4,7 @@ using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 using Ringbound.Showcase;
@@ -54,6 +55,10 @@ internal static class GameHost
             // Made on the thread pool while the window opens, so that the first frame need not wait for them.
             GameSounds.BeginShared();
         }
+        if (options.Date is DateOnly date)
+        {
+            engine.Application.clock = new ShiftedDateClock(date, engine.Application.clock);
+        }
         bool tracing = options.TracePath != null;
         if (tracing && !TryStartTrace(options.TracePath!, engine))
         {
@@ -72,6 +77,11 @@ internal static class GameHost
         else
         {
             RingboundGame.Register(engine);
+            if (options.Daily)
+            {
+                // The flags the menu's daily button sets: the first load starts the day's run.
+                DailyChallengeLevel.requestDailyRun();
+            }
             engine.LoadSceneImmediate(MyScene.Name);
         }
         if (options.BotSeed is int botSeed)

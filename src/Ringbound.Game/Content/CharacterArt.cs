@@ -29,12 +29,20 @@ public static class CharacterArt
     private static readonly Color Light = new(0.96f, 0.96f, 0.97f, 1f);
 
     private static readonly Lazy<Sprite> _ring = new(Ring);
+    private static readonly Lazy<Sprite> _ringOutline = new(RingOutlineBand);
     private static readonly Lazy<Sprite> _ball = new(Ball);
+    private static readonly Lazy<Sprite> _ballOutline = new(BallOutlineBand);
     private static readonly Lazy<Sprite> _eye = new(Eye);
     private static readonly Lazy<Sprite> _spark = new(() => SpriteShapes.Circle(0.16f, Color.white));
 
     /// <summary>The central ring: a white band with dark edges, one unit across (diameter 4.5 at its scale).</summary>
     public static Sprite CirclePath => _ring.Value;
+
+    /// <summary>The ring's two dark edges alone, white, to be tinted with the phase colour over the ring.</summary>
+    public static Sprite CirclePathOutline => _ringOutline.Value;
+
+    /// <summary>The ball's dark outline alone, white, to be tinted with the phase colour over the ball.</summary>
+    public static Sprite PlayerBallOutline => _ballOutline.Value;
 
     /// <summary>The character's body: a white ball with a dark outline, <see cref="BallDiameter"/> across.</summary>
     public static Sprite PlayerBall => _ball.Value;
@@ -51,6 +59,20 @@ public static class CharacterArt
         SdfShape band = SdfShape.Ring(Vector2.Zero, outer, outer - RingBand);
         SdfShape core = SdfShape.Ring(Vector2.Zero, outer - RingOutline, outer - RingBand + RingOutline);
         return SpriteShapes.Rasterize([new ShapeLayer(band, Dark), new ShapeLayer(core, Color.white)], SpriteShapes.DefaultPixelsPerUnit * RingScale, "CirclePath");
+    }
+
+    private static Sprite RingOutlineBand()
+    {
+        const float outer = 0.5f;
+        SdfShape band = SdfShape.Ring(Vector2.Zero, outer, outer - RingBand);
+        SdfShape core = SdfShape.Ring(Vector2.Zero, outer - RingOutline, outer - RingBand + RingOutline);
+        return SpriteShapes.Rasterize([new ShapeLayer(band.Subtract(core), Color.white)], SpriteShapes.DefaultPixelsPerUnit * RingScale, "CirclePathOutline");
+    }
+
+    private static Sprite BallOutlineBand()
+    {
+        float radius = BallDiameter * 0.5f;
+        return SpriteShapes.Rasterize([new ShapeLayer(SdfShape.Ring(Vector2.Zero, radius, radius - BallOutline), Color.white)], SpriteShapes.DefaultPixelsPerUnit * 2f, "PlayerBallOutline");
     }
 
     private static Sprite Ball()

@@ -41,6 +41,10 @@ public static class ObstacleArt
     private static readonly Lazy<Sprite> _tube = new(() => WhiteShape(TubeShape(), "Tube"));
     private static readonly Lazy<Sprite> _tubeAllBlack = new(() => BlackShape(TubeShape(), "tubeAllBlack"));
     private static readonly Lazy<Sprite> _tubeBlackPart = new(() => BlackPart(TubeShape(), "TubeBlackPart"));
+    private static readonly Lazy<Sprite> _whiteCircleOutline = new(() => OutlineBand(SdfShape.Circle(Vector2.Zero, 0.5f), "WhiteCircleOutline"));
+    private static readonly Lazy<Sprite> _roundSquareOutline = new(() => OutlineBand(SquareShape(), "RoundSquareOutline"));
+    private static readonly Lazy<Sprite> _roundedTriangleOutline = new(() => OutlineBand(TriangleShape(), "RoundedTriangleOutline"));
+    private static readonly Lazy<Sprite> _tubeOutline = new(() => OutlineBand(TubeShape(), "TubeOutline"));
     private static readonly Lazy<Sprite> _spikedCenterLarge = new(() => BlackShape(SpikedDisc(), "SpikedCenterLarge"));
     private static readonly Lazy<Sprite> _explosionRing = new(() => SpriteShapes.Ring(2f, 0.12f, Color.white));
     private static readonly Lazy<Sprite> _glow = new(DrawGlow);
@@ -80,6 +84,18 @@ public static class ObstacleArt
 
     /// <summary>The black outer end laid over <see cref="Tube"/> on a super-black tube.</summary>
     public static Sprite TubeBlackPart => _tubeBlackPart.Value;
+
+    /// <summary>The outline band of <see cref="WhiteCircle"/> alone, white, to be tinted with the phase colour over it.</summary>
+    public static Sprite WhiteCircleOutline => _whiteCircleOutline.Value;
+
+    /// <summary>The outline band of <see cref="RoundSquare"/>.</summary>
+    public static Sprite RoundSquareOutline => _roundSquareOutline.Value;
+
+    /// <summary>The outline band of <see cref="RoundedTriangle"/>.</summary>
+    public static Sprite RoundedTriangleOutline => _roundedTriangleOutline.Value;
+
+    /// <summary>The outline band of <see cref="Tube"/>.</summary>
+    public static Sprite TubeOutline => _tubeOutline.Value;
 
     /// <summary>The daily challenge's centre disc: black with spikes whose tips lie 0.72 from the centre.</summary>
     public static Sprite SpikedCenterLarge => _spikedCenterLarge.Value;
@@ -125,6 +141,10 @@ public static class ObstacleArt
         _ = Tube;
         _ = tubeAllBlack;
         _ = TubeBlackPart;
+        _ = WhiteCircleOutline;
+        _ = RoundSquareOutline;
+        _ = RoundedTriangleOutline;
+        _ = TubeOutline;
         _ = SpikedCenterLarge;
         _ = ExplosionRing;
         _ = Glow;
@@ -145,6 +165,10 @@ public static class ObstacleArt
     /// <summary>White fill, dark outline.</summary>
     private static Sprite WhiteShape(SdfShape shape, string name) =>
         SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new Inset(shape, OutlineWidth), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
+
+    /// <summary>Only the outline band of a white shape, in white, on a canvas that lies exactly over the shape's.</summary>
+    private static Sprite OutlineBand(SdfShape shape, string name) =>
+        SpriteShapes.Rasterize([new ShapeLayer(shape.Subtract(new Inset(shape, OutlineWidth)), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>Black fill, light outline.</summary>
     private static Sprite BlackShape(SdfShape shape, string name) =>

@@ -47,6 +47,10 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Reach within which a touch counts, world units (the ball's and an obstacle's radii).</summary>
     private const float ContactReach = 0.9f;
 
+    /// <summary>Frames the daily dodge looks ahead, and the reach of a black obstacle per unit of its scale.</summary>
+    private const int DodgeFrames = 40;
+    private const float BlackReachPerScale = 0.55f;
+
     /// <summary>Chance per frame of ignoring the target for a while, and that while in frames.</summary>
     private const float HesitateChance = 0.004f;
     private const int HesitateFrames = 20;
@@ -55,6 +59,8 @@ public sealed class BotPlayer : Behaviour
     private int _hesitateFrames;
     private ObjectPool? _pool;
     private Obstacle?[] _obstacles = [];
+    private Vector3[] _black = [];
+    private int _blackCount;
     private Player? _player;
     private bool _touchWasDown;
     private bool _wasRising;
@@ -109,6 +115,12 @@ public sealed class BotPlayer : Behaviour
             return DecideAfterDeath();
         }
         _restartWait = -1f;
+        bool hold = DecideFlight(player);
+        return GameManager.playingDaily ? DodgeBlack(player, hold) : hold;
+    }
+
+    private bool DecideFlight(Player player)
+    {
         bool rising = player.jumpVel > 0f;
         if (rising && !_wasRising)
         {
@@ -136,7 +148,65 @@ public sealed class BotPlayer : Behaviour
         {
             _burstFrames = _random.Range(MinBurstFrames, MaxBurstFrames);
         }
-        return !rising && player.jumpModifier < _holdBelowHeight;
+        return !rising && player.jumpModifier < _holdBelowHeight + FloorHeight();
+    }
+
+    /// <summary>The height the character dies below: the ring, or the daily challenge's higher floor, which the bot's heights stand on.</summary>
+    private static float FloorHeight() => GameManager.playingDaily ? JumpPickup.FloorDaily : 0f;
+
+    /// <summary>
+    /// Daily run, where black obstacles stand at every height: keeps the choice unless it meets a black obstacle
+    /// within the next frames sooner than the other choice would.
+    /// </summary>
+    private bool DodgeBlack(Player player, bool hold)
+    {
+        if (!CachePool())
+        {
+            return hold;
+        }
+        CollectBlack();
+        if (_blackCount == 0)
+        {
+            return hold;
+        }
+        int chosen = FramesToBlack(player, hold);
+        if (chosen == int.MaxValue)
+        {
+            return hold;
+        }
+        return FramesToBlack(player, !hold) > chosen ? !hold : hold;
+    }
+
+    /// <summary>
+    /// Frames until the character, holding or not, comes within touching reach of a black obstacle (bounces
+    /// left out); <see cref="int.MaxValue"/> when it does not within <see cref="DodgeFrames"/>.
+    /// </summary>
+    private int FramesToBlack(Player player, bool hold)
+    {
+        const float ring = CirclePath.RADIUS;
+        float speed = player.playerAngleVel;
+        float height = player.jumpModifier;
+        float vel = player.jumpVel;
+        float angle = player.playerAngle;
+        for (int frame = 1; frame <= DodgeFrames; frame++)
+        {
+            speed = hold ? MathF.Min(speed + Player.ANGLE_ACCEL, Player.MAX_PLAYER_VEL) : speed * 0.88f;
+            height += vel;
+            vel -= Gravity;
+            float d = ring + height;
+            angle += ring / d * speed;
+            float rad = angle * Mathf.Deg2Rad;
+            var at = new Vector2(d * MathF.Sin(rad), d * MathF.Cos(rad));
+            for (int i = 0; i < _blackCount; i++)
+            {
+                Vector3 black = _black[i];
+                if (Vector2.DistanceSquared(at, new Vector2(black.X, black.Y)) < black.Z)
+                {
+                    return frame;
+                }
+            }
+        }
+        return int.MaxValue;
     }
 
     /// <summary>
@@ -146,20 +216,9 @@ public sealed class BotPlayer : Behaviour
     private bool AimAtWhite(Player player, out bool hold)
     {
         hold = false;
-        ObjectPool? pool = PoolManager.obstaclePool;
-        if (!PoolManager.IsLive(pool))
+        if (!CachePool())
         {
             return false;
-        }
-        if (pool != _pool)
-        {
-            // A new run made new pools: look their obstacles up once rather than every frame.
-            _pool = pool;
-            _obstacles = new Obstacle?[pool!.size];
-            for (int i = 0; i < _obstacles.Length; i++)
-            {
-                _obstacles[i] = pool[i].GetComponent<Obstacle>();
-            }
         }
         float orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
         float bestFrames = float.MaxValue;
@@ -183,6 +242,47 @@ public sealed class BotPlayer : Behaviour
             return false;
         }
         hold = orbitSpeed * CoastFrames < bestGap;
+        return true;
+    }
+
+    /// <summary>The live black obstacles of this frame: their positions and, as z, their squared touching reach.</summary>
+    private void CollectBlack()
+    {
+        _blackCount = 0;
+        if (_black.Length < _obstacles.Length)
+        {
+            _black = new Vector3[_obstacles.Length];
+        }
+        for (int i = 0; i < _obstacles.Length; i++)
+        {
+            Obstacle? o = _obstacles[i];
+            if (o == null || !o.gameObject.activeSelf || !o.active || !o.isSuperBlack)
+            {
+                continue;
+            }
+            Vector3 p = o.transform.position;
+            float reach = ContactReach + BlackReachPerScale * o.transform.localScale.X;
+            _black[_blackCount++] = new Vector3(p.X, p.Y, reach * reach);
+        }
+    }
+
+    /// <summary>The obstacles of the run's pool, looked up once per new pool rather than every frame; false without a pool.</summary>
+    private bool CachePool()
+    {
+        ObjectPool? pool = PoolManager.obstaclePool;
+        if (!PoolManager.IsLive(pool))
+        {
+            return false;
+        }
+        if (pool != _pool)
+        {
+            _pool = pool;
+            _obstacles = new Obstacle?[pool!.size];
+            for (int i = 0; i < _obstacles.Length; i++)
+            {
+                _obstacles[i] = pool[i].GetComponent<Obstacle>();
+            }
+        }
         return true;
     }
 

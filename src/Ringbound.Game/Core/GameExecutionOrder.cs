@@ -3,7 +3,8 @@ namespace Ringbound.Game.Core;
 /// <summary>
 /// Execution orders of the game's behaviours where the frame's order matters. The character moves first,
 /// then its height is advanced, then the camera follows; after every per-frame step comes the floor check.
-/// The main menu starts last, so every listener of the run's start is registered when it raises it.
+/// The main menu starts last, so every listener of the run's start is registered when it raises it; the
+/// background colours start after it, so that a daily run's colour is chosen before they read it.
 /// </summary>
 public static class GameExecutionOrder
 {
@@ -11,4 +12,5 @@ public static class GameExecutionOrder
     public const int JumpController = -200;
     public const int Camera = -100;
     public const int MainMenu = 10000;
+    public const int BackgroundColors = 10001;
 }

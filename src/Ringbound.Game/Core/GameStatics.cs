@@ -19,6 +19,7 @@ internal static class GameStatics
         MainMenuLogic.ResetStatics();
         GameController.ResetStatics();
         ObstacleManager.ResetStatics();
+        DailyChallengeLevel.ResetStatics();
         Obstacle.ResetStatics();
         Spike.ResetStatics();
         PoolManager.ResetStatics();

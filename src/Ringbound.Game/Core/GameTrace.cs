@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -8,8 +9,9 @@ using Ringbound.Game.Levels;
 namespace Ringbound.Game.Core;
 
 /// <summary>
-/// The run's trace: one JSON object per line for every event raised on the bus and every obstacle spawned,
-/// tagged with the frame number. Off unless <see cref="Start"/> was called; when off every hook is a null check.
+/// The run's trace: one JSON object per line for every event raised on the bus, every obstacle spawned and the
+/// start of every daily run, tagged with the frame number. Off unless <see cref="Start"/> was called; when off
+/// every hook is a null check.
 /// A trace that cannot be written (a full disk, a closed pipe) is closed at its first failed line, whose reason
 /// <see cref="Failure"/> keeps for the caller: no hook ever throws for it.
 /// </summary>
@@ -96,6 +98,40 @@ public static class GameTrace
         w.WriteNumber("frame", Frame());
         w.WriteStartObject("spawn");
         WriteFields(w, spawn);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        EndLine(w);
+    }
+
+    /// <summary>
+    /// Records the start of a daily run: <c>{"frame": N, "daily": {"date": "YYYY-MM-DD", "seed": S, "colors": n,
+    /// "colorIndex": i, "probs": [[p, "TYPE"], …]}}</c>, with the length of the colour list, the drawn colour
+    /// and the kind table after its sort.
+    /// </summary>
+    public static void Daily(DateTime utc, int seed, int colors, int colorIndex, IReadOnlyList<DailyChallengeLevel.Prob> probs)
+    {
+        ArgumentNullException.ThrowIfNull(probs);
+        if (_writer == null)
+        {
+            return;
+        }
+        Utf8JsonWriter w = _writer;
+        w.WriteStartObject();
+        w.WriteNumber("frame", Frame());
+        w.WriteStartObject("daily");
+        w.WriteString("date", utc.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        w.WriteNumber("seed", seed);
+        w.WriteNumber("colors", colors);
+        w.WriteNumber("colorIndex", colorIndex);
+        w.WriteStartArray("probs");
+        for (int i = 0; i < probs.Count; i++)
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(probs[i].p);
+            w.WriteStringValue(probs[i].type.ToString());
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
         w.WriteEndObject();
         w.WriteEndObject();
         EndLine(w);

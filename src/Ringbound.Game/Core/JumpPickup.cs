@@ -17,7 +17,8 @@ public sealed class JumpPickup : PickupBehavior
     /// <summary>Height lost per frame per frame at 60 frames per second.</summary>
     public const float NORMAL_GRAVITY = 0.0078f;
 
-    private const float FloorDaily = 14.35f;
+    /// <summary>The height below which a daily-run character dies.</summary>
+    public const float FloorDaily = 14.35f;
     private const float FloorDelay = 0.075f;
     private const float ComboThreshold = -0.1f;
     private const float ComboWindow = 0.05f;

@@ -1,5 +1,6 @@
 using Ringbound.Engine.Persistence;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Core;
@@ -64,7 +65,12 @@ public sealed partial class Player
     public void saveHighScoresForDaily()
     {
         PreferenceStore prefs = Engine.Prefs;
-        int seed = dailySeedFor(Engine.Application.clock.UtcNow);
+        // The seed of the level played: it stays the same for the whole process, also past midnight.
+        int seed = DailyChallengeLevel.getCurrentSeed();
+        if (seed < 0)
+        {
+            seed = dailySeedFor(Engine.Application.clock.UtcNow);
+        }
         if (seed != PrefKeys.LAST_DAILY_SEED.Get(prefs))
         {
             ResetDailyBest(prefs);

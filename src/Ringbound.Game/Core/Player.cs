@@ -197,6 +197,9 @@ public sealed partial class Player : Behaviour
 
     public GameObject? outlineSpinner;
 
+    /// <summary>The ball's outline, drawn in a darker shade of the background.</summary>
+    public TintedOutline? outline;
+
     /// <summary>Death particles (scene object "PlayerExplosion").</summary>
     public ParticleSystem? playerExplosionPS;
 
@@ -243,6 +246,15 @@ public sealed partial class Player : Behaviour
     public bool optedInThisRun() => alreadyEarnedSecondLife;
 
     public bool optedOutThisRun() => optedOut;
+
+    /// <summary>The outline takes a phase colour: the background × 0.8 in all four channels.</summary>
+    public void setOutlineColor(Color background)
+    {
+        if (outline != null)
+        {
+            outline.tint = background * 0.8f;
+        }
+    }
 
     /// <summary>The jump controller (present from the player's start on).</summary>
     public JumpPickup? jumpPickup => _jump;

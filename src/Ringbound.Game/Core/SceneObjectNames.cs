@@ -2,8 +2,8 @@ namespace Ringbound.Game.Core;
 
 /// <summary>
 /// The names of the scene objects that components look up, or that the game's scene is known by, as the game
-/// spells them. Every one but <see cref="LINE_TO_PLAYER"/> (the guide line, not built yet) is in "MyScene"
-/// once its first frame has run.
+/// spells them. Every one but <see cref="LINE_TO_PLAYER"/> and <see cref="FURTHEST_DISTANCE"/> (the guide line
+/// and the marker, not built yet) is in "MyScene" once its first frame has run.
 /// </summary>
 public static class SceneObjectNames
 {
@@ -49,6 +49,12 @@ public static class SceneObjectNames
 
     /// <summary>The localization manager's object, kept across scene loads.</summary>
     public const string LOCALIZATION_HOST = "LocalizationHost";
+
+    /// <summary>The child of a pooled obstacle that draws the outline of its white shape in the phase colour.</summary>
+    public const string OBSTACLE_OUTLINE = "Outline";
+
+    /// <summary>The farthest-distance marker, hidden in the daily challenge.</summary>
+    public const string FURTHEST_DISTANCE = "FurthestDistance";
 
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";

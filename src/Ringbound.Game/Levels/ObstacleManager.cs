@@ -422,22 +422,7 @@ public sealed class ObstacleManager : Behaviour
         };
     }
 
-    private bool TryTakeObstacle([NotNullWhen(true)] out Obstacle? obstacle)
-    {
-        obstacle = null;
-        ObjectPool? pool = PoolManager.obstaclePool;
-        if (!PoolManager.IsLive(pool) || !pool!.TryTake(Vector3.Zero, Quaternion.Identity, true, out GameObject? obj))
-        {
-            return false;
-        }
-        obstacle = obj!.GetComponent<Obstacle>();
-        if (obstacle == null)
-        {
-            obj.SetActive(false);
-            return false;
-        }
-        return true;
-    }
+    private static bool TryTakeObstacle([NotNullWhen(true)] out Obstacle? obstacle) => PoolManager.TryTakeObstacle(out obstacle);
 
     private float DrawSpikeTime() => Engine.Random.Range(6, 14);
 

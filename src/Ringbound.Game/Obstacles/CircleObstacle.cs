@@ -25,6 +25,11 @@ public sealed class CircleObstacle : ObstacleShape
 
     public override Sprite? blackPartSprite => null;
 
+    public override Sprite outlineSprite => ObstacleArt.WhiteCircleOutline;
+
+    /// <summary>A super-black circle has a sprite of its own, outlined in both tones.</summary>
+    public override Sprite? OutlineFor(Obstacle owner) => owner.isSuperBlack ? null : outlineSprite;
+
     /// <summary>White sprite and tint, or the half-black sprite for a super-black circle.</summary>
     public void spawn()
     {

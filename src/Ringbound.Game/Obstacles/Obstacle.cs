@@ -115,6 +115,12 @@ public sealed class Obstacle : Behaviour
     /// <summary>Draws the black end over the white-shape sprite of a super-black square, triangle or tube.</summary>
     public SpriteRenderer? blackPart;
 
+    /// <summary>Draws the white-shape sprite's outline in the phase colour, under the black end.</summary>
+    public SpriteRenderer? outline;
+
+    /// <summary>The colour of the outline (the background colour manager's); its alpha follows the sprite's.</summary>
+    public Color outlineColor = Color.black;
+
     private CircleObstacle? _circle;
     private RectObstacle? _rect;
     private TriangleObstacle? _triangle;
@@ -266,6 +272,7 @@ public sealed class Obstacle : Behaviour
             sprite.sortingLayerName = sortingLayer;
             sprite.sortingOrder = zSort;
         }
+        ShowOutline(sortingLayer);
         ShowBlackPart(sortingLayer);
         if (innerCircle != null && innerCircle.GetComponent<SpriteRenderer>() is SpriteRenderer ringRenderer)
         {
@@ -355,6 +362,16 @@ public sealed class Obstacle : Behaviour
         else
         {
             transform.position = new Vector3(pos, transform.position.Z);
+        }
+    }
+
+    /// <summary>Gives the outline of the white-shape sprite a colour; it keeps the sprite's opacity.</summary>
+    public void setOutlineColor(Color color)
+    {
+        outlineColor = color;
+        if (outline != null && outline.enabled)
+        {
+            outline.color = color.WithAlpha(color.a * (sprite != null ? sprite.color.a : 1f));
         }
     }
 
@@ -684,6 +701,10 @@ public sealed class Obstacle : Behaviour
         {
             blackPart.color = Color.white.WithAlpha(color.a);
         }
+        if (outline != null && outline.enabled)
+        {
+            outline.color = outlineColor.WithAlpha(outlineColor.a * color.a);
+        }
     }
 
     private void AttachRing(bool daily)
@@ -702,6 +723,20 @@ public sealed class Obstacle : Behaviour
         }
         ring.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
         innerCircle = ring;
+    }
+
+    private void ShowOutline(string sortingLayer)
+    {
+        if (outline == null)
+        {
+            return;
+        }
+        Sprite? band = ShapeFor(currentType)?.OutlineFor(this);
+        outline.sprite = band;
+        outline.enabled = band != null;
+        outline.sortingLayerName = sortingLayer;
+        outline.sortingOrder = zSort;
+        outline.color = outlineColor.WithAlpha(outlineColor.a * (sprite != null ? sprite.color.a : 1f));
     }
 
     private void ShowBlackPart(string sortingLayer)
@@ -756,6 +791,7 @@ public sealed class Obstacle : Behaviour
         _triangle ??= GetComponent<TriangleObstacle>();
         _tube ??= GetComponent<TubeObstacle>();
         blackPart ??= transform.Find(SceneObjectNames.BLACK_PART)?.gameObject.GetComponent<SpriteRenderer>();
+        outline ??= transform.Find(SceneObjectNames.OBSTACLE_OUTLINE)?.gameObject.GetComponent<SpriteRenderer>();
         if (_circle == null || _rect == null || _triangle == null || _tube == null)
         {
             throw new InvalidOperationException($"Obstacle '{name}' needs all four shape behaviours on its object.");

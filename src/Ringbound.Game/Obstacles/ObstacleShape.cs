@@ -23,6 +23,12 @@ public abstract class ObstacleShape : Behaviour
     /// <summary>The black end drawn over the white sprite of a super-black obstacle of this shape, or null.</summary>
     public abstract Sprite? blackPartSprite { get; }
 
+    /// <summary>The outline band of this shape's white sprite, drawn over it in the phase colour.</summary>
+    public abstract Sprite outlineSprite { get; }
+
+    /// <summary>The outline band for an obstacle's colours, or null when its sprite is not the white one (all black).</summary>
+    public virtual Sprite? OutlineFor(Obstacle owner) => owner.allBlack ? null : outlineSprite;
+
     /// <summary>Switches the trigger collider on or off (nothing before it exists).</summary>
     public void EnableCollider(bool on)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
@@ -54,6 +56,27 @@ public sealed class PoolManager : Behaviour
         spikePool = Ensure(spikePool, spikeTemplate, "spikePool", SPIKE_POOL_SIZE);
         pickupPool = Ensure(pickupPool, pickupTemplate, "pickupPool", PICKUP_POOL_SIZE);
         linePool = Ensure(linePool, lineTemplate, "linePool", LINE_POOL_SIZE);
+    }
+
+    /// <summary>
+    /// Takes a free object of the obstacle pool, leaving its transform as it is (the spawn places it), with its
+    /// obstacle; false when the pool is not live or has none free.
+    /// </summary>
+    public static bool TryTakeObstacle([NotNullWhen(true)] out Obstacle? obstacle)
+    {
+        obstacle = null;
+        ObjectPool? pool = obstaclePool;
+        if (!IsLive(pool) || !pool!.TryTake(Vector3.Zero, Quaternion.Identity, true, out GameObject? obj))
+        {
+            return false;
+        }
+        obstacle = obj!.GetComponent<Obstacle>();
+        if (obstacle == null)
+        {
+            obj.SetActive(false);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>True when the pool exists in the running engine's current scene.</summary>

@@ -13,6 +13,8 @@ public sealed class RectObstacle : ObstacleShape
 
     public override Sprite? blackPartSprite => ObstacleArt.RoundSquareBlackPart;
 
+    public override Sprite outlineSprite => ObstacleArt.RoundSquareOutline;
+
     protected override Sprite ChooseSprite(Obstacle owner) => owner.allBlack
         ? SpriteManager.Instance?.RoundSquareAllBlack ?? ObstacleArt.RoundSquareAllBlack
         : SpriteManager.Instance?.RoundSquare ?? ObstacleArt.RoundSquare;

@@ -13,6 +13,8 @@ public sealed class TriangleObstacle : ObstacleShape
 
     public override Sprite? blackPartSprite => ObstacleArt.RoundedTriangleBlackPart;
 
+    public override Sprite outlineSprite => ObstacleArt.RoundedTriangleOutline;
+
     protected override Sprite ChooseSprite(Obstacle owner) => owner.allBlack
         ? SpriteManager.Instance?.RoundedTriangle_allBlack ?? ObstacleArt.RoundedTriangle_allBlack
         : SpriteManager.Instance?.RoundedTriangle ?? ObstacleArt.RoundedTriangle;

@@ -15,6 +15,8 @@ public sealed class TubeObstacle : ObstacleShape
 
     public override Sprite? blackPartSprite => ObstacleArt.TubeBlackPart;
 
+    public override Sprite outlineSprite => ObstacleArt.TubeOutline;
+
     protected override Sprite ChooseSprite(Obstacle owner)
     {
         rb ??= GetComponent<Rigidbody2D>();

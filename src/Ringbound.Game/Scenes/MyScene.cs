@@ -11,7 +11,7 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// Builds the game's single scene, "MyScene": first its roots (the session objects on "Main", the camera, the
-/// central ring, the character with its looks, the background pattern and the canvases), then each part onto
+/// central ring, the character with its looks and the canvases), then each part onto
 /// them. The menu, every run and the game-over screen take place in it; a reload starts the next one.
 /// </summary>
 public static class MyScene
@@ -33,6 +33,8 @@ public static class MyScene
         ArgumentNullException.ThrowIfNull(setup);
         SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
+        BackgroundSceneParts.Build(engine, roots);
+        DailySceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
@@ -55,7 +57,6 @@ public static class MyScene
         GameObject ring = BuildRing(engine);
         Player player = BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
 
-        engine.CreateObject(SceneObjectNames.BACKGROUND_QUAD_PATTERN);
         GameObject worldCanvas = engine.CreateObject(SceneObjectNames.WORLD_SPACE_CANVAS);
         worldCanvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
         GameObject screenCanvas = engine.CreateObject(SceneObjectNames.CANVAS);

@@ -73,6 +73,12 @@ public static class ObstacleSceneParts
         obj.AddComponent<TriangleObstacle>().enabled = false;
         obj.AddComponent<TubeObstacle>().enabled = false;
 
+        // Created before the black end, so that the end draws over the outline where they meet.
+        GameObject outline = obj.Engine.CreateObject(SceneObjectNames.OBSTACLE_OUTLINE, obj.transform);
+        SpriteRenderer outlineSprite = outline.AddComponent<SpriteRenderer>();
+        outlineSprite.sortingLayerName = SortingLayers.ObstacleLayer;
+        outlineSprite.enabled = false;
+
         GameObject part = obj.Engine.CreateObject(SceneObjectNames.BLACK_PART, obj.transform);
         SpriteRenderer partSprite = part.AddComponent<SpriteRenderer>();
         partSprite.sortingLayerName = SortingLayers.BlackObstacleLayer;
@@ -139,6 +145,11 @@ public static class ObstacleSceneParts
     {
         LineRenderer line = obj.AddComponent<LineRenderer>();
         line.positionCount = 2;
+        // A faint trace of the travel, behind the obstacles.
+        line.startWidth = 0.08f;
+        line.endWidth = 0.08f;
+        line.startColor = Color.white.WithAlpha(0.35f);
+        line.endColor = Color.white.WithAlpha(0.35f);
         line.sortingLayerName = SortingLayers.Pattern;
         obj.AddComponent<LineObject>();
     }

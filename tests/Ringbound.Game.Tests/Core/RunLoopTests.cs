@@ -78,6 +78,37 @@ public sealed class RunLoopTests
         Assert.True(held > 0, "The bot never touched the screen.");
     }
 
+    [Fact]
+    public void Bot_PlaysDailyRunsOneAfterAnother_OnTheSameDaysLevel()
+    {
+        using var game = new GameHarness(3, beforeLoad: engine =>
+        {
+            engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
+            DailyChallengeLevel.requestDailyRun();
+            BotPlayer.Create(engine, 5);
+        });
+        var firstRecords = new List<string>();
+        int runs = 0;
+        Player? player = null;
+        for (int i = 0; i < 6000; i++)
+        {
+            bool newScene = !player.IsAlive();
+            game.Step();
+            if (newScene)
+            {
+                // The scene's first frame has started the run.
+                player = game.Player;
+                runs++;
+                Assert.True(GameManager.playingDaily);
+                DailyChallengeLevel level = game.Get<DailyChallengeLevel>("Main");
+                Assert.True(level.enabled && level.startedPlaying);
+                firstRecords.Add(string.Join(' ', RunKit.LiveObstacles().OrderBy(o => o.id).Take(8).Select(o => $"{o.id}:{o.angle}:{o.dist}")));
+            }
+        }
+        Assert.True(runs >= 3, $"The bot played {runs} daily runs.");
+        Assert.Single(firstRecords.Distinct());
+    }
+
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>
     private static (ulong Hash, int Runs, int FramesHeld) PlayBot(int seed, int botSeed, int frames)
     {

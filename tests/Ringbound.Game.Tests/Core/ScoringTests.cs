@@ -217,6 +217,9 @@ public sealed class ScoringTests : IDisposable
     [InlineData(2026, 12, 17, 17202612)]
     [InlineData(2027, 3, 5, 520273)]
     [InlineData(2026, 10, 31, 31202610)]
+    [InlineData(2027, 1, 1, 120271)]
+    [InlineData(2026, 12, 31, 31202612)]
+    [InlineData(2026, 3, 1, 120263)]
     public void DailySeed_IsDayYearMonthWithoutLeadingZeros(int year, int month, int day, int seed) =>
         Assert.Equal(seed, Player.dailySeedFor(new DateTime(year, month, day, 23, 59, 0, DateTimeKind.Utc)));
 
