@@ -33,6 +33,7 @@ public static class MyScene
         ArgumentNullException.ThrowIfNull(setup);
         SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
+        PickupSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         roots.Main.AddComponent<RestartOnTouch>();
