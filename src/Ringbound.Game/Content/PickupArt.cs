@@ -217,7 +217,7 @@ public static class PickupArt
                 new ShapeLayer(SdfShape.Circle(Vector2.Zero, 0.2f), Color.black),
                 new ShapeLayer(SdfShape.Ring(Vector2.Zero, 0.23f, 0.19f), Light.WithAlpha(0.9f)),
             ],
-            SpriteShapes.DefaultPixelsPerUnit * 0.5f,
+            SpriteShapes.DefaultPixelsPerUnit,
             "BlackHoleSwirl");
     }
 
@@ -249,13 +249,13 @@ public static class PickupArt
     private static Sprite DashedRing()
     {
         const int dashes = 8;
-        const float radius = 0.64f;
-        SdfShape ring = SdfShape.Ring(Vector2.Zero, radius + 0.045f, radius - 0.045f);
-        SdfShape gaps = SdfShape.Circle(new Vector2(radius, 0f), 0.1f);
+        const float radius = 0.72f;
+        SdfShape ring = SdfShape.Ring(Vector2.Zero, radius + 0.06f, radius - 0.06f);
+        SdfShape gaps = SdfShape.Circle(new Vector2(radius, 0f), 0.12f);
         for (int i = 1; i < dashes; i++)
         {
             float angle = i * MathF.Tau / dashes;
-            gaps = gaps.Union(SdfShape.Circle(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, 0.1f));
+            gaps = gaps.Union(SdfShape.Circle(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, 0.12f));
         }
         SdfShape dashesShape = ring.Subtract(gaps);
         return SpriteShapes.Rasterize(

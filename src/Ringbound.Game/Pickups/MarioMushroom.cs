@@ -78,6 +78,11 @@ public sealed class MarioMushroom : PickupBehavior
         alpha = 1f;
         Player p = RequirePlayer();
         p.mushroomActive = true;
+        if (p.invinciblePS != null)
+        {
+            p.invinciblePS.gameObject.SetActive(true);
+            p.invinciblePS.Play();
+        }
         pauseTime = TIME_BEFORE_SHRINK;
         SetTrail(p, 1f, 0.5f);
         EventBus.Instance.Raise(new InvincibilityChanged(true));

@@ -1,3 +1,4 @@
+using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core;
 
 namespace Ringbound.Game.Pickups;
@@ -19,6 +20,9 @@ public sealed class ThunderboltEffect : PickupBehavior
     /// <summary>Scaled seconds left.</summary>
     public float timeLeft;
 
+    /// <summary>The sparks crackling off the character; set in the scene.</summary>
+    public ParticleSystem? sparks;
+
     public override void ApplyEffect()
     {
         enabled = true;
@@ -30,6 +34,7 @@ public sealed class ThunderboltEffect : PickupBehavior
             p.trail.time = 0.5f;
         }
         p.outlineSpinner?.SetActive(true);
+        sparks?.Play();
     }
 
     /// <summary>Normal speed and trail; the outline stops spinning.</summary>
@@ -40,6 +45,7 @@ public sealed class ThunderboltEffect : PickupBehavior
         p.thunderbolt = 1f;
         enabled = false;
         p.outlineSpinner?.SetActive(false);
+        sparks?.Stop();
     }
 
     protected override void Awake() => player ??= GetComponent<Player>();

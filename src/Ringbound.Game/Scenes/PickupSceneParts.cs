@@ -28,7 +28,7 @@ public static class PickupSceneParts
     public const float PickupRadius = 0.65f;
 
     /// <summary>World units: the size of the black hole's "+N" before its pop scale of 4.75 and more.</summary>
-    private const float PointsFontSize = 0.5f;
+    private const float PointsFontSize = 0.6f;
 
     /// <summary>Adds the parts to the scene being built.</summary>
     public static void Build(GameEngine engine, SceneRoots roots)
@@ -56,7 +56,7 @@ public static class PickupSceneParts
         Off(character.AddComponent<MegaJump>()).particles = BuildMegaJumpParticles(engine, character);
 
         player.outlineSpinner = BuildOutlineSpinner(engine, character);
-        Off(character.AddComponent<ThunderboltEffect>());
+        Off(character.AddComponent<ThunderboltEffect>()).sparks = BuildThunderboltSparks(engine, character);
 
         Off(character.AddComponent<Blast>()).blur = blur;
         Off(character.AddComponent<ExplosionPowerup>()).blur = blur;
@@ -110,17 +110,17 @@ public static class PickupSceneParts
         ParticleSystem ps = engine.CreateObject(SceneObjectNames.MAGNET_PARTICLES, character.transform).AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 64;
+        ps.maxParticles = 96;
         ps.loop = true;
         ps.duration = 1f;
-        ps.rateOverTime = 50f;
-        ps.shapeRadius = 4f;
-        ps.radiusThickness = 0.15f;
-        ps.startSpeed = -7.5f;
+        ps.rateOverTime = 90f;
+        ps.shapeRadius = 5f;
+        ps.radiusThickness = 0.2f;
+        ps.startSpeed = -9f;
         ps.startSpeedVariation = 0.2f;
         ps.startLifetime = 0.5f;
         ps.startLifetimeVariation = 0.2f;
-        ps.startSize = 0.22f;
+        ps.startSize = 0.35f;
         ps.startSizeVariation = 0.4f;
         ps.endSizeScale = 0.4f;
         ps.startColor = PickupArt.MagnetRed;
@@ -140,8 +140,8 @@ public static class PickupSceneParts
             aura.layers[i].color = PickupArt.MagnetRed;
         }
         aura.period = 0.9f;
-        aura.fromScale = 9f;
-        aura.toScale = 1.2f;
+        aura.fromScale = 14f;
+        aura.toScale = 1.4f;
         aura.peakAlpha = 0.75f;
         aura.fadeTime = 0.25f;
         return aura;
@@ -190,16 +190,17 @@ public static class PickupSceneParts
         ParticleSystem ps = engine.CreateObject(SceneObjectNames.MEGA_JUMP_PARTICLES, character.transform).AddComponent<ParticleSystem>();
         ps.sortingLayerName = SortingLayers.Effects;
         ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 96;
+        ps.maxParticles = 160;
         ps.loop = true;
         ps.duration = 1f;
-        ps.rateOverTime = 90f;
-        ps.shapeRadius = 0.35f;
-        ps.startSpeed = 2.5f;
+        ps.SetBursts([new ParticleBurst(0f, 30)]);
+        ps.rateOverTime = 120f;
+        ps.shapeRadius = 0.4f;
+        ps.startSpeed = 3f;
         ps.startSpeedVariation = 0.6f;
-        ps.startLifetime = 0.55f;
+        ps.startLifetime = 0.6f;
         ps.startLifetimeVariation = 0.4f;
-        ps.startSize = 0.3f;
+        ps.startSize = 0.5f;
         ps.startSizeVariation = 0.4f;
         ps.endSizeScale = 0.2f;
         ps.startColor = PickupArt.JumpOrange;
@@ -215,6 +216,29 @@ public static class PickupSceneParts
         aura.layers = [dashes.AddSpriteRenderer(PickupArt.OutlineSpinner, SortingLayers.Player, 2)];
         aura.spin = -540f;
         return obj;
+    }
+
+    /// <summary>Yellow sparks crackling off the character while the thunderbolt runs.</summary>
+    private static ParticleSystem BuildThunderboltSparks(GameEngine engine, GameObject character)
+    {
+        ParticleSystem ps = engine.CreateObject("ThunderboltSparks", character.transform).AddComponent<ParticleSystem>();
+        ps.sortingLayerName = SortingLayers.Effects;
+        ps.particleSprite = CharacterArt.Spark;
+        ps.maxParticles = 64;
+        ps.loop = true;
+        ps.duration = 1f;
+        ps.rateOverTime = 70f;
+        ps.shapeRadius = 0.75f;
+        ps.radiusThickness = 0f;
+        ps.startSpeed = 4f;
+        ps.startSpeedVariation = 0.5f;
+        ps.startLifetime = 0.25f;
+        ps.startLifetimeVariation = 0.5f;
+        ps.startSize = 0.28f;
+        ps.startSizeVariation = 0.5f;
+        ps.endSizeScale = 0.2f;
+        ps.startColor = PickupArt.BoltYellow;
+        return ps;
     }
 
     /// <summary>Violet sparks falling into the black hole from 9 units around it, on unscaled time.</summary>
