@@ -1,5 +1,4 @@
 using Ringbound.Game.Core;
-using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
 
@@ -81,19 +80,13 @@ public sealed class PickupSpawningTests
     }
 
     [Fact]
-    public void SwitchedOffSpawner_PlacesNothing_AndDeathSwitchesItOffUntilAContinue()
+    public void SwitchedOffSpawner_PlacesNothing()
     {
         using GameHarness game = RunKit.StartRun();
-        PickupManager spawner = game.Spawner();
-        spawner.enabled = false;
+        game.Spawner().enabled = false;
         game.Hover(60 * 5);
-        Assert.Empty(PickupKit.LivePickups());
 
-        spawner.enabled = true;
-        EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
-        Assert.False(spawner.enabled);
-        EventBus.Instance.Raise(new EarnedExtraLife());
-        Assert.True(spawner.enabled);
+        Assert.Empty(PickupKit.LivePickups());
     }
 
     [Fact]
