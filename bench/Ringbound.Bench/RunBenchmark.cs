@@ -5,17 +5,21 @@ using Ringbound.Engine.Backend;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Bench;
 
 /// <summary>
-/// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in two parts of 20,000 frames.
-/// First the bot's own session, every death followed by a new run (scene reloads included). Then one long run
-/// with the obstacle pool full: the benchmark keeps the character in a continue's grace time, so the run never
-/// ends and the generator fills all 200 obstacles. Each part prints the cost of the whole frame (median and
-/// 99th percentile), the bytes allocated per frame and the garbage collections of each generation.
+/// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in three parts of 20,000 frames.
+/// First the bot's own session, every death followed by a new run (scene reloads included); the bot collects
+/// the pickups it meets. Then one long run with the obstacle pool full: the benchmark keeps the character in a
+/// continue's grace time, so the run never ends and the generator fills all 200 obstacles. Last the same run
+/// with a pickup collected every second, the seven kinds in turn, so that power-ups are nearly always running.
+/// Each part prints the cost of the whole frame (median and 99th percentile), also for the frames with a
+/// power-up running, the bytes allocated per frame and the garbage collections of each generation.
 /// </summary>
 internal static class RunBenchmark
 {
@@ -29,6 +33,9 @@ internal static class RunBenchmark
 
     /// <summary>Obstacles alive from which the pool counts as full (the rest are taken and returned every moment).</summary>
     private const int FullPool = 190;
+
+    /// <summary>Frames between two pickups collected by the benchmark itself in the last part.</summary>
+    private const int CollectEvery = 60;
 
     public static int Run(TextWriter output)
     {
@@ -46,6 +53,7 @@ internal static class RunBenchmark
 
             int fill = session.FillPool();
             session.Play(MeasuredFrames, keepAlive: true, measure: true).Print(output, $"one run, pool full (after {fill} frames of filling)");
+            session.Play(MeasuredFrames, keepAlive: true, measure: true, collectEvery: CollectEvery).Print(output, $"the same run, a pickup collected every {CollectEvery} frames");
             return 0;
         }
         finally
@@ -73,10 +81,15 @@ internal static class RunBenchmark
 
     private static int Alive() => ObstacleManager.whiteCirclesActive + ObstacleManager.blackCirclesActive;
 
+    /// <summary>Some power-up runs on the character (or its spikes fly).</summary>
+    private static bool PowerupRunning(Player p) =>
+        Player.magnetEnabled || Player.blackHole || p.mushroomActive || p.megaJumping || p.isBlasting || p.thunderbolt > 1f || Spike.spikesInScene > 0;
+
     /// <summary>The engine, the character of the current run and the count of runs seen.</summary>
     private sealed class Session(GameEngine engine)
     {
         private Player? _player;
+        private int _nextKind;
 
         /// <summary>Plays until the pool is full, keeping the character alive; returns the frames it took.</summary>
         public int FillPool()
@@ -90,7 +103,7 @@ internal static class RunBenchmark
             return frames;
         }
 
-        public Result Play(int frames, bool keepAlive, bool measure)
+        public Result Play(int frames, bool keepAlive, bool measure, int collectEvery = 0)
         {
             var result = new Result(frames);
             if (!measure)
@@ -101,6 +114,7 @@ internal static class RunBenchmark
                 }
                 return result;
             }
+            int collectedBefore = PickupsCollected;
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -111,16 +125,46 @@ internal static class RunBenchmark
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
+                if (collectEvery > 0 && i % collectEvery == 0)
+                {
+                    CollectNextKind();
+                }
                 bool newRun = Step(keepAlive);
                 long t1 = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bool powered = _player.IsAlive() && PowerupRunning(_player!);
                 // A new run is loaded at the end of one frame and set up (pools made) in the next.
-                result.Add(i, (t1 - t0) * toMicroseconds, allocated, Alive(), newRun || previousWasLoad, newRun);
+                result.Add(i, (t1 - t0) * toMicroseconds, allocated, Alive(), newRun || previousWasLoad, newRun, powered);
                 previousWasLoad = newRun;
             }
-            result.End();
+            result.End(PickupsCollected - collectedBefore);
             return result;
         }
+
+        /// <summary>Pickups collected so far, by the bot or by the benchmark.</summary>
+        public int PickupsCollected { get; private set; }
+
+        /// <summary>Places a pickup of the next kind through the spawner's path (a full pool gives up its first) and collects it.</summary>
+        private void CollectNextKind()
+        {
+            PickupManager? spawner = engine.Find("Main")?.GetComponent<PickupManager>();
+            if (spawner == null || !_player.IsAlive())
+            {
+                return;
+            }
+            Pickup? pickup = spawner.getInactivePickup();
+            if (pickup == null)
+            {
+                PoolManager.pickupPool![0].SetActive(false);
+                pickup = spawner.getInactivePickup()!;
+            }
+            pickup.setType((Pickup.EffectType)_nextKind, false, false, -1f, -1f);
+            _nextKind = (_nextKind + 1) % (int)Pickup.EffectType.None;
+            pickup.alpha = 1f;
+            pickup.ApplyPickup();
+        }
+
+        private void OnCollected(PowerupCollectedEvent e) => PickupsCollected++;
 
         /// <summary>One frame; true when it ended with a new run loaded.</summary>
         private bool Step(bool keepAlive)
@@ -135,6 +179,8 @@ internal static class RunBenchmark
                 return false;
             }
             _player = engine.Find("Player")?.GetComponent<Player>();
+            // Every load has a new bus: count the collections of the new run.
+            EventBus.Instance.AddListener<PowerupCollectedEvent>(OnCollected);
             return true;
         }
     }
@@ -144,6 +190,9 @@ internal static class RunBenchmark
     {
         private readonly double[] _times = new double[frames];
         private readonly List<double> _fullTimes = new(frames);
+        private readonly List<double> _poweredTimes = new(frames);
+        private readonly List<double> _fullPoweredTimes = new(frames);
+        private int _collected;
         private long _bytesStart;
         private long _bytesTotal;
         private long _steadyBytes;
@@ -163,7 +212,7 @@ internal static class RunBenchmark
             _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
-        public void Add(int index, double microseconds, long allocated, int alive, bool loading, bool newRun)
+        public void Add(int index, double microseconds, long allocated, int alive, bool loading, bool newRun, bool powered)
         {
             _times[index] = microseconds;
             _aliveSum += alive;
@@ -171,6 +220,14 @@ internal static class RunBenchmark
             if (alive >= FullPool)
             {
                 _fullTimes.Add(microseconds);
+            }
+            if (powered)
+            {
+                _poweredTimes.Add(microseconds);
+                if (alive >= FullPool)
+                {
+                    _fullPoweredTimes.Add(microseconds);
+                }
             }
             if (newRun)
             {
@@ -183,8 +240,9 @@ internal static class RunBenchmark
             }
         }
 
-        public void End()
+        public void End(int collected)
         {
+            _collected = collected;
             _bytesTotal = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
             for (int g = 0; g < 3; g++)
             {
@@ -196,8 +254,7 @@ internal static class RunBenchmark
         {
             double[] all = (double[])_times.Clone();
             Array.Sort(all);
-            double[] full = _fullTimes.ToArray();
-            Array.Sort(full);
+            double[] full = Sorted(_fullTimes);
             var inv = CultureInfo.InvariantCulture;
             output.WriteLine($"  {title}:");
             output.WriteLine(string.Create(inv, $"    new runs {_runs}; obstacles alive mean {(double)_aliveSum / all.Length:0.0}, max {_aliveMax}; frames with {FullPool}+ alive {full.Length}"));
@@ -206,8 +263,26 @@ internal static class RunBenchmark
             {
                 output.WriteLine(string.Create(inv, $"    frame with {FullPool}+ alive: median {Percentile(full, 0.5):0.0} µs, 99th percentile {Percentile(full, 0.99):0.0} µs"));
             }
+            double[] powered = Sorted(_poweredTimes);
+            double[] fullPowered = Sorted(_fullPoweredTimes);
+            output.WriteLine(string.Create(inv, $"    power-ups: {_collected} pickups collected; frames with one running {powered.Length}, of them with {FullPool}+ alive {fullPowered.Length}"));
+            if (powered.Length > 0)
+            {
+                output.WriteLine(string.Create(inv, $"    frame with a power-up running: median {Percentile(powered, 0.5):0.0} µs, 99th percentile {Percentile(powered, 0.99):0.0} µs"));
+            }
+            if (fullPowered.Length > 0)
+            {
+                output.WriteLine(string.Create(inv, $"    frame with a power-up running and {FullPool}+ alive: median {Percentile(fullPowered, 0.5):0.0} µs, 99th percentile {Percentile(fullPowered, 0.99):0.0} µs"));
+            }
             output.WriteLine(string.Create(inv, $"    allocated per frame: {(double)_bytesTotal / all.Length:0.0} bytes over all frames, {(_steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0):0.0} bytes without the {all.Length - _steadyFrames} frames that load and set up a new run"));
             output.WriteLine(string.Create(inv, $"    collections: gen0 {_gc[0]}, gen1 {_gc[1]}, gen2 {_gc[2]}"));
+        }
+
+        private static double[] Sorted(List<double> times)
+        {
+            double[] sorted = times.ToArray();
+            Array.Sort(sorted);
+            return sorted;
         }
 
         private static double Percentile(double[] sorted, double p)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 
 namespace Ringbound.Game.Core;
 
@@ -10,7 +11,8 @@ namespace Ringbound.Game.Core;
 /// character moves, it adds its touch to the frame's input. It aims for the nearest white obstacle below the
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
-/// every climb, and now and then it hesitates or holds a little longer. After the end of a run it waits a
+/// every climb, and now and then it hesitates or holds a little longer. On about half of its climbs it aims for
+/// a pickup in the same way, when one it can collect lies in reach. After the end of a run it waits a
 /// moment and taps to start the next one. Its own generator is seeded, so with the engine seeded and a fixed
 /// frame time the same seed plays the same run frame for frame. It lives on an object that survives scene loads.
 /// </summary>
@@ -51,10 +53,16 @@ public sealed class BotPlayer : Behaviour
     private const float HesitateChance = 0.004f;
     private const int HesitateFrames = 20;
 
+    /// <summary>Chance, drawn at every climb, that the bot prefers a pickup in reach to the white obstacles.</summary>
+    private const float PickupChance = 0.5f;
+
     private EngineRandom _random = new(0);
     private int _hesitateFrames;
     private ObjectPool? _pool;
     private Obstacle?[] _obstacles = [];
+    private ObjectPool? _pickupPool;
+    private Pickup?[] _pickups = [];
+    private bool _chasePickups;
     private Player? _player;
     private bool _touchWasDown;
     private bool _wasRising;
@@ -113,6 +121,7 @@ public sealed class BotPlayer : Behaviour
         if (rising && !_wasRising)
         {
             _holdBelowHeight = _random.Range(MinHoldHeight, MaxHoldHeight);
+            _chasePickups = _random.value < PickupChance;
         }
         _wasRising = rising;
         if (_burstFrames > 0)
@@ -127,6 +136,10 @@ public sealed class BotPlayer : Behaviour
         else if (_random.value < HesitateChance)
         {
             _hesitateFrames = HesitateFrames;
+        }
+        else if (_chasePickups && AimAtPickup(player, out bool pickupHold))
+        {
+            return pickupHold;
         }
         else if (AimAtWhite(player, out bool hold))
         {
@@ -172,6 +185,49 @@ public sealed class BotPlayer : Behaviour
                 continue;
             }
             if (TimeAndGap(player, o.transform.position, out float frames, out float gap, out float slack)
+                && frames < bestFrames && gap <= HoldReach(orbitSpeed, frames) + slack)
+            {
+                bestFrames = frames;
+                bestGap = gap;
+            }
+        }
+        if (bestFrames == float.MaxValue)
+        {
+            return false;
+        }
+        hold = orbitSpeed * CoastFrames < bestGap;
+        return true;
+    }
+
+    /// <summary>As <see cref="AimAtWhite"/>, for the collectable pickups below the character.</summary>
+    private bool AimAtPickup(Player player, out bool hold)
+    {
+        hold = false;
+        ObjectPool? pool = PoolManager.pickupPool;
+        if (!PoolManager.IsLive(pool))
+        {
+            return false;
+        }
+        if (pool != _pickupPool)
+        {
+            _pickupPool = pool;
+            _pickups = new Pickup?[pool!.size];
+            for (int i = 0; i < _pickups.Length; i++)
+            {
+                _pickups[i] = pool[i].GetComponent<Pickup>();
+            }
+        }
+        float orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
+        float bestFrames = float.MaxValue;
+        float bestGap = 0f;
+        for (int i = 0; i < _pickups.Length; i++)
+        {
+            Pickup? p = _pickups[i];
+            if (p == null || !p.gameObject.activeSelf || !p.isReady())
+            {
+                continue;
+            }
+            if (TimeAndGap(player, p.transform.position, out float frames, out float gap, out float slack)
                 && frames < bestFrames && gap <= HoldReach(orbitSpeed, frames) + slack)
             {
                 bestFrames = frames;
