@@ -164,42 +164,20 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        if (pool != _pool)
-        {
-            // A new run made new pools: look their obstacles up once rather than every frame.
-            _pool = pool;
-            _obstacles = new Obstacle?[pool!.size];
-            for (int i = 0; i < _obstacles.Length; i++)
-            {
-                _obstacles[i] = pool[i].GetComponent<Obstacle>();
-            }
-        }
-        float orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
-        float bestFrames = float.MaxValue;
-        float bestGap = 0f;
+        _obstacles = ComponentsOf(pool!, ref _pool, _obstacles);
+        var aim = new Aim(player);
         for (int i = 0; i < _obstacles.Length; i++)
         {
             Obstacle? o = _obstacles[i];
-            if (o == null || !o.gameObject.activeSelf || !o.active || o.isSuperBlack)
+            if (o != null && o.gameObject.activeSelf && o.active && !o.isSuperBlack)
             {
-                continue;
-            }
-            if (TimeAndGap(player, o.transform.position, out float frames, out float gap, out float slack)
-                && frames < bestFrames && gap <= HoldReach(orbitSpeed, frames) + slack)
-            {
-                bestFrames = frames;
-                bestGap = gap;
+                aim.Consider(o.transform.position);
             }
         }
-        if (bestFrames == float.MaxValue)
-        {
-            return false;
-        }
-        hold = orbitSpeed * CoastFrames < bestGap;
-        return true;
+        return aim.Decide(out hold);
     }
 
-    /// <summary>As <see cref="AimAtWhite"/>, for the collectable pickups below the character.</summary>
+    /// <summary>As <see cref="AimAtWhite"/>, for the pickups below the character that a touch would collect.</summary>
     private bool AimAtPickup(Player player, out bool hold)
     {
         hold = false;
@@ -208,38 +186,33 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        if (pool != _pickupPool)
-        {
-            _pickupPool = pool;
-            _pickups = new Pickup?[pool!.size];
-            for (int i = 0; i < _pickups.Length; i++)
-            {
-                _pickups[i] = pool[i].GetComponent<Pickup>();
-            }
-        }
-        float orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
-        float bestFrames = float.MaxValue;
-        float bestGap = 0f;
+        _pickups = ComponentsOf(pool!, ref _pickupPool, _pickups);
+        var aim = new Aim(player);
         for (int i = 0; i < _pickups.Length; i++)
         {
             Pickup? p = _pickups[i];
-            if (p == null || !p.gameObject.activeSelf || !p.isReady())
+            if (p != null && p.gameObject.activeSelf && p.isReady())
             {
-                continue;
-            }
-            if (TimeAndGap(player, p.transform.position, out float frames, out float gap, out float slack)
-                && frames < bestFrames && gap <= HoldReach(orbitSpeed, frames) + slack)
-            {
-                bestFrames = frames;
-                bestGap = gap;
+                aim.Consider(p.transform.position);
             }
         }
-        if (bestFrames == float.MaxValue)
+        return aim.Decide(out hold);
+    }
+
+    /// <summary>The components on a pool's objects, looked up again only when a new run has made new pools.</summary>
+    private static T?[] ComponentsOf<T>(ObjectPool pool, ref ObjectPool? lookedUp, T?[] components) where T : class
+    {
+        if (pool == lookedUp)
         {
-            return false;
+            return components;
         }
-        hold = orbitSpeed * CoastFrames < bestGap;
-        return true;
+        lookedUp = pool;
+        var found = new T?[pool.size];
+        for (int i = 0; i < found.Length; i++)
+        {
+            found[i] = pool[i].GetComponent<T>();
+        }
+        return found;
     }
 
     /// <summary>
@@ -292,5 +265,30 @@ public sealed class BotPlayer : Behaviour
         }
         _restartWait -= Time.unscaledDeltaTime;
         return _restartWait <= 0f && !_touchWasDown;
+    }
+
+    /// <summary>One frame's choice of target: of the points offered, the one reached soonest that holding can still reach.</summary>
+    private struct Aim(Player player)
+    {
+        private readonly float _orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
+        private float _frames = float.MaxValue;
+        private float _gap;
+
+        public void Consider(Vector3 pos)
+        {
+            if (TimeAndGap(player, pos, out float frames, out float gap, out float slack)
+                && frames < _frames && gap <= HoldReach(_orbitSpeed, frames) + slack)
+            {
+                _frames = frames;
+                _gap = gap;
+            }
+        }
+
+        /// <summary>False when no point was in reach; hold is true while coasting would stop short of the target.</summary>
+        public readonly bool Decide(out bool hold)
+        {
+            hold = _orbitSpeed * CoastFrames < _gap;
+            return _frames != float.MaxValue;
+        }
     }
 }

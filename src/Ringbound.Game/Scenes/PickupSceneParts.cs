@@ -87,6 +87,30 @@ public static class PickupSceneParts
         sprite.color = Color.white.WithAlpha(0f);
     }
 
+    /// <summary>A particle system of coloured sparks on its own object (under parent, when one is given).</summary>
+    private static ParticleSystem Sparks(GameEngine engine, string name, GameObject? parent, int maxParticles, Color color)
+    {
+        ParticleSystem ps = engine.CreateObject(name, parent?.transform).AddComponent<ParticleSystem>();
+        Look(ps, maxParticles, color);
+        return ps;
+    }
+
+    private static void Look(ParticleSystem ps, int maxParticles, Color color)
+    {
+        ps.sortingLayerName = SortingLayers.Effects;
+        ps.particleSprite = CharacterArt.Spark;
+        ps.maxParticles = maxParticles;
+        ps.startColor = color;
+    }
+
+    /// <summary>A steady stream for as long as its power-up runs.</summary>
+    private static void Stream(ParticleSystem ps, float perSecond)
+    {
+        ps.loop = true;
+        ps.duration = 1f;
+        ps.rateOverTime = perSecond;
+    }
+
     private static T Off<T>(T behaviour) where T : Behaviour
     {
         behaviour.enabled = false;
@@ -107,13 +131,8 @@ public static class PickupSceneParts
     /// <summary>Red sparks drawn in from 4 units around the character.</summary>
     private static ParticleSystem BuildMagnetParticles(GameEngine engine, GameObject character)
     {
-        ParticleSystem ps = engine.CreateObject(SceneObjectNames.MAGNET_PARTICLES, character.transform).AddComponent<ParticleSystem>();
-        ps.sortingLayerName = SortingLayers.Effects;
-        ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 96;
-        ps.loop = true;
-        ps.duration = 1f;
-        ps.rateOverTime = 90f;
+        ParticleSystem ps = Sparks(engine, SceneObjectNames.MAGNET_PARTICLES, character, 96, PickupArt.MagnetRed);
+        Stream(ps, 90f);
         ps.shapeRadius = 5f;
         ps.radiusThickness = 0.2f;
         ps.startSpeed = -9f;
@@ -123,7 +142,6 @@ public static class PickupSceneParts
         ps.startSize = 0.35f;
         ps.startSizeVariation = 0.4f;
         ps.endSizeScale = 0.4f;
-        ps.startColor = PickupArt.MagnetRed;
         return ps;
     }
 
@@ -165,9 +183,7 @@ public static class PickupSceneParts
         {
             return;
         }
-        ps.sortingLayerName = SortingLayers.Effects;
-        ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 48;
+        Look(ps, 48, PickupArt.ShieldGreen);
         ps.SetBursts([new ParticleBurst(0f, 40)]);
         ps.duration = 0.1f;
         ps.shapeRadius = 0.6f;
@@ -180,21 +196,15 @@ public static class PickupSceneParts
         ps.endSizeScale = 0.3f;
         ps.limitVelocity = 1f;
         ps.limitVelocityDampen = 0.1f;
-        ps.startColor = PickupArt.ShieldGreen;
         ps.useUnscaledTime = true;
     }
 
     /// <summary>Orange sparks the character leaves behind while the mega jump runs.</summary>
     private static ParticleSystem BuildMegaJumpParticles(GameEngine engine, GameObject character)
     {
-        ParticleSystem ps = engine.CreateObject(SceneObjectNames.MEGA_JUMP_PARTICLES, character.transform).AddComponent<ParticleSystem>();
-        ps.sortingLayerName = SortingLayers.Effects;
-        ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 160;
-        ps.loop = true;
-        ps.duration = 1f;
+        ParticleSystem ps = Sparks(engine, SceneObjectNames.MEGA_JUMP_PARTICLES, character, 160, PickupArt.JumpOrange);
+        Stream(ps, 120f);
         ps.SetBursts([new ParticleBurst(0f, 30)]);
-        ps.rateOverTime = 120f;
         ps.shapeRadius = 0.4f;
         ps.startSpeed = 3f;
         ps.startSpeedVariation = 0.6f;
@@ -203,7 +213,6 @@ public static class PickupSceneParts
         ps.startSize = 0.5f;
         ps.startSizeVariation = 0.4f;
         ps.endSizeScale = 0.2f;
-        ps.startColor = PickupArt.JumpOrange;
         return ps;
     }
 
@@ -221,13 +230,8 @@ public static class PickupSceneParts
     /// <summary>Yellow sparks crackling off the character while the thunderbolt runs.</summary>
     private static ParticleSystem BuildThunderboltSparks(GameEngine engine, GameObject character)
     {
-        ParticleSystem ps = engine.CreateObject("ThunderboltSparks", character.transform).AddComponent<ParticleSystem>();
-        ps.sortingLayerName = SortingLayers.Effects;
-        ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 64;
-        ps.loop = true;
-        ps.duration = 1f;
-        ps.rateOverTime = 70f;
+        ParticleSystem ps = Sparks(engine, "ThunderboltSparks", character, 64, PickupArt.BoltYellow);
+        Stream(ps, 70f);
         ps.shapeRadius = 0.75f;
         ps.radiusThickness = 0f;
         ps.startSpeed = 4f;
@@ -237,21 +241,16 @@ public static class PickupSceneParts
         ps.startSize = 0.28f;
         ps.startSizeVariation = 0.5f;
         ps.endSizeScale = 0.2f;
-        ps.startColor = PickupArt.BoltYellow;
         return ps;
     }
 
     /// <summary>Violet sparks falling into the black hole from 9 units around it, on unscaled time.</summary>
     private static ParticleSystem BuildBlackHoleParticles(GameEngine engine)
     {
-        ParticleSystem ps = engine.CreateObject(SceneObjectNames.BLACK_HOLE_PARTICLES).AddComponent<ParticleSystem>();
-        ps.sortingLayerName = SortingLayers.Effects;
-        ps.particleSprite = CharacterArt.Spark;
-        ps.maxParticles = 256;
-        ps.loop = true;
+        ParticleSystem ps = Sparks(engine, SceneObjectNames.BLACK_HOLE_PARTICLES, null, 256, PickupArt.HoleViolet);
+        Stream(ps, 260f);
         ps.duration = 0.5f;
         ps.SetBursts([new ParticleBurst(0f, 60)]);
-        ps.rateOverTime = 260f;
         ps.shapeRadius = 9f;
         ps.radiusThickness = 0.35f;
         ps.startSpeed = -14f;
@@ -261,7 +260,6 @@ public static class PickupSceneParts
         ps.startSize = 0.35f;
         ps.startSizeVariation = 0.5f;
         ps.endSizeScale = 0.2f;
-        ps.startColor = PickupArt.HoleViolet;
         ps.useUnscaledTime = true;
         return ps;
     }

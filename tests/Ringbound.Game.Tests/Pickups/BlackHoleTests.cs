@@ -41,20 +41,7 @@ public sealed class BlackHoleTests : IDisposable
             pos = at,
             scale = new Vector3(1f, 1f, 1f),
         });
-        if (superBlack)
-        {
-            ObstacleManager.blackCirclesActive++;
-        }
-        else
-        {
-            ObstacleManager.whiteCirclesActive++;
-        }
-        for (int i = 0; obstacle.isGrowing; i++)
-        {
-            Assert.True(i < 200, "The obstacle never finished growing.");
-            _game.Hover(1, Height);
-        }
-        return obstacle;
+        return _game.Grown(obstacle, Height);
     }
 
     /// <summary>Frames until the black hole has ended.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Game.Content;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
 
@@ -45,6 +46,28 @@ internal static class PickupKit
 
     /// <summary>Collects a pickup of the kind as the character's touch does.</summary>
     public static void Collect(this GameHarness game, Pickup.EffectType type) => game.Place(type).ApplyPickup();
+
+    /// <summary>
+    /// An obstacle placed by hand, counted as the generator counts its own, grown while the character hovers at
+    /// the height.
+    /// </summary>
+    public static Obstacle Grown(this GameHarness game, Obstacle obstacle, float height)
+    {
+        if (obstacle.isSuperBlack)
+        {
+            ObstacleManager.blackCirclesActive++;
+        }
+        else
+        {
+            ObstacleManager.whiteCirclesActive++;
+        }
+        for (int i = 0; obstacle.isGrowing; i++)
+        {
+            Assert.True(i < 200, "The obstacle never finished growing.");
+            game.Hover(1, height);
+        }
+        return obstacle;
+    }
 
     /// <summary>The active pickups of the pool.</summary>
     public static List<Pickup> LivePickups()

@@ -25,24 +25,8 @@ public sealed class PowerupTests : IDisposable
     private T On<T>() where T : class => Player.GetComponent<T>()!;
 
     /// <summary>An obstacle on the radial line through the character (offset outward, or inward when negative), grown while the character hovers.</summary>
-    private Obstacle Grown(float offset, bool superBlack, SpawnParam.ObstacleType type = SpawnParam.ObstacleType.CIRCLE)
-    {
-        Obstacle obstacle = _game.PlaceBesideCharacter(offset, type, superBlack);
-        if (superBlack)
-        {
-            ObstacleManager.blackCirclesActive++;
-        }
-        else
-        {
-            ObstacleManager.whiteCirclesActive++;
-        }
-        for (int i = 0; obstacle.isGrowing; i++)
-        {
-            Assert.True(i < 200, "The obstacle never finished growing.");
-            _game.Hover(1, Height);
-        }
-        return obstacle;
-    }
+    private Obstacle Grown(float offset, bool superBlack, SpawnParam.ObstacleType type = SpawnParam.ObstacleType.CIRCLE) =>
+        _game.Grown(_game.PlaceBesideCharacter(offset, type, superBlack), Height);
 
     [Fact]
     public void Magnet_PullsWhiteObstaclesIntoTheCharacter_LeavesBlackOnes_AndEndsAfterSixSeconds()
