@@ -155,9 +155,13 @@ internal static class RunBenchmark
             Pickup? pickup = spawner.getInactivePickup();
             if (pickup == null)
             {
+                // All 12 wait: the first one makes room, as if it had never been placed.
                 PoolManager.pickupPool![0].SetActive(false);
+                spawner.numPowerupsAvailable--;
                 pickup = spawner.getInactivePickup()!;
             }
+            // Counted as the spawner counts its own, so that the collection leaves its count right.
+            spawner.numPowerupsAvailable++;
             pickup.setType((Pickup.EffectType)_nextKind, false, false, -1f, -1f);
             _nextKind = (_nextKind + 1) % (int)Pickup.EffectType.None;
             pickup.alpha = 1f;
