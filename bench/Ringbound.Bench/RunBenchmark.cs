@@ -4,8 +4,8 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Game;
 using Ringbound.Game.Core;
-using Ringbound.Game.Levels;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
@@ -21,11 +21,22 @@ namespace Ringbound.Bench;
 /// Each part prints the cost of the whole frame (median and 99th percentile), also for the frames with a
 /// power-up running, the bytes allocated per frame and the garbage collections of each generation.
 /// </summary>
+/// <remarks>
+/// The runtime compiles hot code twice: quickly at first, then optimised, in the background, once the code has
+/// run for a while with no new code coming. Frames run here hundreds of times faster than in the game, so a run
+/// measured at once is measured partly on the quick compilation, by an amount that depends on the machine and on
+/// how much else the start-up compiled. A throwaway run played first for a few wall-clock seconds, pickups
+/// collected in it so that every power-up's code is hot too, leaves the optimised code in place; the measured
+/// session then starts afresh and plays the same frames on every machine.
+/// </remarks>
 internal static class RunBenchmark
 {
     public const string Name = "run";
 
     private const int WarmupFrames = 1200;
+
+    /// <summary>Wall-clock seconds of the throwaway run that leaves the optimised code in place.</summary>
+    private const double CodeWarmupSeconds = 2.0;
     private const int MeasuredFrames = 20_000;
     private const int MaxFillFrames = 20_000;
     private const double FrameTime = 1.0 / 60.0;
@@ -43,7 +54,8 @@ internal static class RunBenchmark
         Directory.CreateDirectory(dataDirectory);
         try
         {
-            using GameEngine engine = StartEngine(dataDirectory);
+            WarmUpCode(Path.Combine(dataDirectory, "warm-up"));
+            using GameEngine engine = StartEngine(Path.Combine(dataDirectory, "measured"));
             var session = new Session(engine);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"run: bot seed {Seed}, engine seed {Seed}, {MeasuredFrames} frames per part at 1/60 s, obstacle pool {PoolManager.OBSTACLE_POOL_SIZE}"));
@@ -62,8 +74,22 @@ internal static class RunBenchmark
         }
     }
 
+    /// <summary>Plays a throwaway session, a pickup collected every second, for some wall-clock seconds.</summary>
+    private static void WarmUpCode(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        using GameEngine engine = StartEngine(dataDirectory);
+        var session = new Session(engine);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < CodeWarmupSeconds)
+        {
+            session.Play(600, keepAlive: false, measure: false, collectEvery: CollectEvery);
+        }
+    }
+
     private static GameEngine StartEngine(string dataDirectory)
     {
+        Directory.CreateDirectory(dataDirectory);
         var engine = new GameEngine(new EngineOptions
         {
             Backend = new HeadlessBackend(),
@@ -110,6 +136,10 @@ internal static class RunBenchmark
             {
                 for (int i = 0; i < frames; i++)
                 {
+                    if (collectEvery > 0 && i % collectEvery == 0)
+                    {
+                        CollectNextKind();
+                    }
                     Step(keepAlive);
                 }
                 return result;
