@@ -4,27 +4,42 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Game;
 using Ringbound.Game.Core;
+using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Bench;
 
 /// <summary>
-/// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in two parts of 20,000 frames.
-/// First the bot's own session, every death followed by a new run (scene reloads included). Then one long run
-/// with the obstacle pool full: the benchmark keeps the character in a continue's grace time, so the run never
-/// ends and the generator fills all 200 obstacles. Each part prints the cost of the whole frame (median and
-/// 99th percentile), the bytes allocated per frame and the garbage collections of each generation.
+/// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in three parts of 20,000 frames.
+/// First the bot's own session, every death followed by a new run (scene reloads included); the bot collects
+/// the pickups it meets. Then one long run with the obstacle pool full: the benchmark keeps the character in a
+/// continue's grace time, so the run never ends and the generator fills all 200 obstacles. Last the same run
+/// with a pickup collected every second, the seven kinds in turn, so that power-ups are nearly always running.
+/// Each part prints the cost of the whole frame (median and 99th percentile), also for the frames with a
+/// power-up running, the bytes allocated per frame and the garbage collections of each generation.
 /// "run --daily" does the same with the daily challenge of 17 December 2026 (its long run also keeps the
 /// character above the daily floor), after timing the start of a daily run (<see cref="DailyStart"/>), and
 /// times the daily level's own per-frame step in the long run.
 /// </summary>
+/// <remarks>
+/// The runtime compiles hot code twice: quickly at first, then optimised, in the background, once the code has
+/// run for a while with no new code coming. Frames run here hundreds of times faster than in the game, so a run
+/// measured at once is measured partly on the quick compilation, by an amount that depends on the machine and on
+/// how much else the start-up compiled. A throwaway run played first for a few wall-clock seconds, pickups
+/// collected in it so that every power-up's code is hot too, leaves the optimised code in place; the measured
+/// session then starts afresh and plays the same frames on every machine.
+/// </remarks>
 internal static class RunBenchmark
 {
     public const string Name = "run";
 
     private const int WarmupFrames = 1200;
+
+    /// <summary>Wall-clock seconds of the throwaway run that leaves the optimised code in place.</summary>
+    private const double CodeWarmupSeconds = 2.0;
     private const int MeasuredFrames = 20_000;
     private const int MaxFillFrames = 20_000;
     private const double FrameTime = 1.0 / 60.0;
@@ -36,13 +51,17 @@ internal static class RunBenchmark
     /// <summary>The day whose challenge the daily mode plays.</summary>
     private static readonly DateTime DailyDay = new(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>Frames between two pickups collected by the benchmark itself in the last part.</summary>
+    private const int CollectEvery = 60;
+
     public static int Run(TextWriter output, bool daily = false)
     {
         string dataDirectory = Path.Combine(Path.GetTempPath(), "ringbound-run-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dataDirectory);
         try
         {
-            using GameEngine engine = StartEngine(dataDirectory, daily);
+            WarmUpCode(Path.Combine(dataDirectory, "warm-up"));
+            using GameEngine engine = StartEngine(Path.Combine(dataDirectory, "measured"), daily);
             var session = new Session(engine);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"run{(daily ? " --daily" : "")}: bot seed {Seed}, engine seed {Seed}, {MeasuredFrames} frames per part at 1/60 s, obstacle pool {PoolManager.OBSTACLE_POOL_SIZE}"));
@@ -62,6 +81,7 @@ internal static class RunBenchmark
             }
             int fill = session.FillPool();
             session.Play(MeasuredFrames, keepAlive: true, measure: true).Print(output, $"one run, pool full (after {fill} frames of filling)");
+            session.Play(MeasuredFrames, keepAlive: true, measure: true, collectEvery: CollectEvery).Print(output, $"the same run, a pickup collected every {CollectEvery} frames");
             return 0;
         }
         finally
@@ -70,8 +90,22 @@ internal static class RunBenchmark
         }
     }
 
+    /// <summary>Plays a throwaway session, a pickup collected every second, for some wall-clock seconds.</summary>
+    private static void WarmUpCode(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        using GameEngine engine = StartEngine(dataDirectory, daily: false);
+        var session = new Session(engine);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < CodeWarmupSeconds)
+        {
+            session.Play(600, keepAlive: false, measure: false, collectEvery: CollectEvery);
+        }
+    }
+
     private static GameEngine StartEngine(string dataDirectory, bool daily)
     {
+        Directory.CreateDirectory(dataDirectory);
         var engine = new GameEngine(new EngineOptions
         {
             Backend = new HeadlessBackend(),
@@ -103,10 +137,15 @@ internal static class RunBenchmark
         return pool != null && pool.isAlive ? pool.size - pool.CountFree() : 0;
     }
 
+    /// <summary>Some power-up runs on the character (or its spikes fly).</summary>
+    private static bool PowerupRunning(Player p) =>
+        Player.magnetEnabled || Player.blackHole || p.mushroomActive || p.megaJumping || p.isBlasting || p.thunderbolt > 1f || Spike.spikesInScene > 0;
+
     /// <summary>The engine, the character of the current run and the count of runs seen.</summary>
     private sealed class Session(GameEngine engine)
     {
         private Player? _player;
+        private int _nextKind;
 
         /// <summary>Plays until the pool is full, keeping the character alive; returns the frames it took.</summary>
         public int FillPool()
@@ -120,17 +159,22 @@ internal static class RunBenchmark
             return frames;
         }
 
-        public Result Play(int frames, bool keepAlive, bool measure, bool timeDailyStep = false)
+        public Result Play(int frames, bool keepAlive, bool measure, bool timeDailyStep = false, int collectEvery = 0)
         {
             var result = new Result(frames);
             if (!measure)
             {
                 for (int i = 0; i < frames; i++)
                 {
+                    if (collectEvery > 0 && i % collectEvery == 0)
+                    {
+                        CollectNextKind();
+                    }
                     Step(keepAlive);
                 }
                 return result;
             }
+            int collectedBefore = PickupsCollected;
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -141,6 +185,10 @@ internal static class RunBenchmark
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
+                if (collectEvery > 0 && i % collectEvery == 0)
+                {
+                    CollectNextKind();
+                }
                 bool newRun = Step(keepAlive);
                 long t1 = Stopwatch.GetTimestamp();
                 if (timeDailyStep)
@@ -148,11 +196,12 @@ internal static class RunBenchmark
                     result.AddDailyStep(TimeDailyStep() * toMicroseconds);
                 }
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bool powered = _player.IsAlive() && PowerupRunning(_player!);
                 // A new run is loaded at the end of one frame and set up (pools made) in the next.
-                result.Add(i, (t1 - t0) * toMicroseconds, allocated, Alive(), newRun || previousWasLoad, newRun);
+                result.Add(i, (t1 - t0) * toMicroseconds, allocated, Alive(), newRun || previousWasLoad, newRun, powered);
                 previousWasLoad = newRun;
             }
-            result.End();
+            result.End(PickupsCollected - collectedBefore);
             return result;
         }
 
@@ -173,6 +222,36 @@ internal static class RunBenchmark
             return Stopwatch.GetTimestamp() - t0;
         }
 
+
+        /// <summary>Pickups collected so far, by the bot or by the benchmark.</summary>
+        public int PickupsCollected { get; private set; }
+
+        /// <summary>Places a pickup of the next kind through the spawner's path (a full pool gives up its first) and collects it.</summary>
+        private void CollectNextKind()
+        {
+            PickupManager? spawner = engine.Find("Main")?.GetComponent<PickupManager>();
+            if (spawner == null || !_player.IsAlive())
+            {
+                return;
+            }
+            Pickup? pickup = spawner.getInactivePickup();
+            if (pickup == null)
+            {
+                // All 12 wait: the first one makes room, as if it had never been placed.
+                PoolManager.pickupPool![0].SetActive(false);
+                spawner.numPowerupsAvailable--;
+                pickup = spawner.getInactivePickup()!;
+            }
+            // Counted as the spawner counts its own, so that the collection leaves its count right.
+            spawner.numPowerupsAvailable++;
+            pickup.setType((Pickup.EffectType)_nextKind, false, false, -1f, -1f);
+            _nextKind = (_nextKind + 1) % (int)Pickup.EffectType.None;
+            pickup.alpha = 1f;
+            pickup.ApplyPickup();
+        }
+
+        private void OnCollected(PowerupCollectedEvent e) => PickupsCollected++;
+
         /// <summary>One frame; true when it ended with a new run loaded.</summary>
         private bool Step(bool keepAlive)
         {
@@ -191,6 +270,8 @@ internal static class RunBenchmark
                 return false;
             }
             _player = engine.Find("Player")?.GetComponent<Player>();
+            // Every load has a new bus: count the collections of the new run.
+            EventBus.Instance.AddListener<PowerupCollectedEvent>(OnCollected);
             return true;
         }
     }
@@ -201,6 +282,9 @@ internal static class RunBenchmark
         private readonly double[] _times = new double[frames];
         private readonly List<double> _fullTimes = new(frames);
         private readonly List<double> _dailySteps = new(frames);
+        private readonly List<double> _poweredTimes = new(frames);
+        private readonly List<double> _fullPoweredTimes = new(frames);
+        private int _collected;
         private long _bytesStart;
         private long _bytesTotal;
         private long _steadyBytes;
@@ -220,7 +304,7 @@ internal static class RunBenchmark
             _bytesStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
-        public void Add(int index, double microseconds, long allocated, int alive, bool loading, bool newRun)
+        public void Add(int index, double microseconds, long allocated, int alive, bool loading, bool newRun, bool powered)
         {
             _times[index] = microseconds;
             _aliveSum += alive;
@@ -228,6 +312,14 @@ internal static class RunBenchmark
             if (alive >= FullPool)
             {
                 _fullTimes.Add(microseconds);
+            }
+            if (powered)
+            {
+                _poweredTimes.Add(microseconds);
+                if (alive >= FullPool)
+                {
+                    _fullPoweredTimes.Add(microseconds);
+                }
             }
             if (newRun)
             {
@@ -242,8 +334,9 @@ internal static class RunBenchmark
 
         public void AddDailyStep(double microseconds) => _dailySteps.Add(microseconds);
 
-        public void End()
+        public void End(int collected)
         {
+            _collected = collected;
             _bytesTotal = GC.GetAllocatedBytesForCurrentThread() - _bytesStart;
             for (int g = 0; g < 3; g++)
             {
@@ -255,8 +348,7 @@ internal static class RunBenchmark
         {
             double[] all = (double[])_times.Clone();
             Array.Sort(all);
-            double[] full = _fullTimes.ToArray();
-            Array.Sort(full);
+            double[] full = Sorted(_fullTimes);
             var inv = CultureInfo.InvariantCulture;
             output.WriteLine($"  {title}:");
             output.WriteLine(string.Create(inv, $"    new runs {_runs}; obstacles alive mean {(double)_aliveSum / all.Length:0.0}, max {_aliveMax}; frames with {FullPool}+ alive {full.Length}"));
@@ -271,8 +363,26 @@ internal static class RunBenchmark
                 Array.Sort(steps);
                 output.WriteLine(string.Create(inv, $"    daily level's step: median {Percentile(steps, 0.5):0.00} µs, 99th percentile {Percentile(steps, 0.99):0.00} µs, max {steps[^1]:0.00} µs"));
             }
+            double[] powered = Sorted(_poweredTimes);
+            double[] fullPowered = Sorted(_fullPoweredTimes);
+            output.WriteLine(string.Create(inv, $"    power-ups: {_collected} pickups collected; frames with one running {powered.Length}, of them with {FullPool}+ alive {fullPowered.Length}"));
+            if (powered.Length > 0)
+            {
+                output.WriteLine(string.Create(inv, $"    frame with a power-up running: median {Percentile(powered, 0.5):0.0} µs, 99th percentile {Percentile(powered, 0.99):0.0} µs"));
+            }
+            if (fullPowered.Length > 0)
+            {
+                output.WriteLine(string.Create(inv, $"    frame with a power-up running and {FullPool}+ alive: median {Percentile(fullPowered, 0.5):0.0} µs, 99th percentile {Percentile(fullPowered, 0.99):0.0} µs"));
+            }
             output.WriteLine(string.Create(inv, $"    allocated per frame: {(double)_bytesTotal / all.Length:0.0} bytes over all frames, {(_steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0):0.0} bytes without the {all.Length - _steadyFrames} frames that load and set up a new run"));
             output.WriteLine(string.Create(inv, $"    collections: gen0 {_gc[0]}, gen1 {_gc[1]}, gen2 {_gc[2]}"));
+        }
+
+        private static double[] Sorted(List<double> times)
+        {
+            double[] sorted = times.ToArray();
+            Array.Sort(sorted);
+            return sorted;
         }
 
         private static double Percentile(double[] sorted, double p)

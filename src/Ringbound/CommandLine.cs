@@ -53,7 +53,7 @@ internal static class CommandLine
                 o.BotSeed = TryInt(v, out int n) ? n : null;
                 return o.BotSeed != null;
             }),
-        new("--trace", "FILE", "a file path", "write every game event, obstacle spawn and daily-run start to FILE, one JSON object per line",
+        new("--trace", "FILE", "a file path", "write every game event, obstacle spawn, pickup placed and daily-run start to FILE, one JSON object per line",
             static (o, v) =>
             {
                 o.TracePath = v.Length > 0 ? v : null;

@@ -164,26 +164,26 @@ public static class ObstacleArt
 
     /// <summary>White fill, dark outline.</summary>
     private static Sprite WhiteShape(SdfShape shape, string name) =>
-        SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new Inset(shape, OutlineWidth), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
+        SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new InsetShape(shape, OutlineWidth), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>Only the outline band of a white shape, in white, on a canvas that lies exactly over the shape's.</summary>
     private static Sprite OutlineBand(SdfShape shape, string name) =>
-        SpriteShapes.Rasterize([new ShapeLayer(shape.Subtract(new Inset(shape, OutlineWidth)), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
+        SpriteShapes.Rasterize([new ShapeLayer(shape.Subtract(new InsetShape(shape, OutlineWidth)), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>Black fill, light outline.</summary>
     private static Sprite BlackShape(SdfShape shape, string name) =>
-        SpriteShapes.Rasterize([new ShapeLayer(shape, Light), new ShapeLayer(new Inset(shape, OutlineWidth), Color.black)], SpriteShapes.DefaultPixelsPerUnit, name);
+        SpriteShapes.Rasterize([new ShapeLayer(shape, Light), new ShapeLayer(new InsetShape(shape, OutlineWidth), Color.black)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>A white shape whose region inside cap is black, each part outlined in the opposite tone.</summary>
     private static Sprite TwoTone(SdfShape shape, SdfShape cap, string name)
     {
-        SdfShape inner = new Inset(shape, OutlineWidth);
+        SdfShape inner = new InsetShape(shape, OutlineWidth);
         return SpriteShapes.Rasterize(
             [
                 new ShapeLayer(shape, Dark),
                 new ShapeLayer(inner, Color.white),
                 new ShapeLayer(shape.Intersect(cap), Light),
-                new ShapeLayer(inner.Intersect(new Inset(cap, OutlineWidth)), Color.black),
+                new ShapeLayer(inner.Intersect(new InsetShape(cap, OutlineWidth)), Color.black),
             ],
             SpriteShapes.DefaultPixelsPerUnit,
             name);
@@ -200,12 +200,12 @@ public static class ObstacleArt
         var top = new Vector2(b.center.X, b.max.Y);
         var side = new Vector2(b.max.X, b.center.Y);
         SdfShape cap = SdfShape.Circle(top, Vector2.Distance(top, side));
-        SdfShape inner = new Inset(shape, OutlineWidth);
+        SdfShape inner = new InsetShape(shape, OutlineWidth);
         return SpriteShapes.Rasterize(
             [
                 new ShapeLayer(shape, Color.clear),
                 new ShapeLayer(shape.Intersect(cap), Light),
-                new ShapeLayer(inner.Intersect(new Inset(cap, OutlineWidth)), Color.black),
+                new ShapeLayer(inner.Intersect(new InsetShape(cap, OutlineWidth)), Color.black),
             ],
             SpriteShapes.DefaultPixelsPerUnit,
             name);
@@ -234,7 +234,7 @@ public static class ObstacleArt
     {
         float outer = diameter * 0.5f;
         SdfShape ring = SdfShape.Ring(Vector2.Zero, outer, outer - thickness);
-        return SpriteShapes.Rasterize([new ShapeLayer(ring, Dark), new ShapeLayer(new Inset(ring, OutlineWidth * 0.6f), color)], SpriteShapes.DefaultPixelsPerUnit, name);
+        return SpriteShapes.Rasterize([new ShapeLayer(ring, Dark), new ShapeLayer(new InsetShape(ring, OutlineWidth * 0.6f), color)], SpriteShapes.DefaultPixelsPerUnit, name);
     }
 
     private static Sprite ShortBlastRing()
@@ -248,7 +248,7 @@ public static class ObstacleArt
             var normal = new Vector2(-dir.Y, dir.X) * 0.05f;
             shape = shape.Union(SdfShape.Polygon([dir * 0.3f - normal, dir * 0.3f + normal, dir * 0.48f], 0.015f));
         }
-        return SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new Inset(shape, OutlineWidth * 0.5f), Gold)], SpriteShapes.DefaultPixelsPerUnit, "ShortBlast");
+        return SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new InsetShape(shape, OutlineWidth * 0.5f), Gold)], SpriteShapes.DefaultPixelsPerUnit, "ShortBlast");
     }
 
     private static Sprite CentreDisc(Color fill, Color rim, string name)
@@ -262,7 +262,7 @@ public static class ObstacleArt
             notches = notches.Union(SdfShape.Circle(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, 0.16f));
         }
         SdfShape shape = disc.Subtract(notches);
-        return SpriteShapes.Rasterize([new ShapeLayer(shape, rim), new ShapeLayer(new Inset(shape, 0.07f), fill)], SpriteShapes.DefaultPixelsPerUnit, name);
+        return SpriteShapes.Rasterize([new ShapeLayer(shape, rim), new ShapeLayer(new InsetShape(shape, 0.07f), fill)], SpriteShapes.DefaultPixelsPerUnit, name);
     }
 
     private static Sprite DrawGlow()
@@ -281,13 +281,5 @@ public static class ObstacleArt
             }
         }
         return Sprite.Create(texture, null, null, pixelsPerUnit, null, "Glow");
-    }
-
-    /// <summary>A shape shrunk by a distance: its fill inside the outline band.</summary>
-    private sealed class Inset(SdfShape shape, float amount) : SdfShape
-    {
-        public override float Distance(Vector2 point) => shape.Distance(point) + amount;
-
-        public override Bounds2D bounds => shape.bounds;
     }
 }

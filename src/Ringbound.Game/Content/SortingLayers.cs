@@ -12,11 +12,13 @@ public static class SortingLayers
     public const string Default = SortingLayerRegistry.DefaultName;
     public const string ObstacleLayer = ObstacleLayers.ObstacleLayerName;
     public const string BlackObstacleLayer = ObstacleLayers.BlackObstacleLayerName;
+    /// <summary>The pickups' icons: over every obstacle, under the character.</summary>
+    public const string Pickups = "Pickups";
     public const string Player = "Player";
     public const string Effects = "Effects";
     public const string Foreground = "Foreground";
 
-    private static readonly string[] BackToFront = [Background, Pattern, Default, ObstacleLayer, BlackObstacleLayer, Player, Effects, Foreground];
+    private static readonly string[] BackToFront = [Background, Pattern, Default, ObstacleLayer, BlackObstacleLayer, Pickups, Player, Effects, Foreground];
 
     /// <summary>The layer names, back to front.</summary>
     public static ReadOnlySpan<string> names => BackToFront;

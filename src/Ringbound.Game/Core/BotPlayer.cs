@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 
 namespace Ringbound.Game.Core;
 
@@ -10,7 +11,8 @@ namespace Ringbound.Game.Core;
 /// character moves, it adds its touch to the frame's input. It aims for the nearest white obstacle below the
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
-/// every climb, and now and then it hesitates or holds a little longer. After the end of a run it waits a
+/// every climb, and now and then it hesitates or holds a little longer. On about half of its climbs it aims for
+/// a pickup in the same way, when one it can collect lies in reach. After the end of a run it waits a
 /// moment and taps to start the next one. Its own generator is seeded, so with the engine seeded and a fixed
 /// frame time the same seed plays the same run frame for frame. It lives on an object that survives scene loads.
 /// </summary>
@@ -47,13 +49,16 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Reach within which a touch counts, world units (the ball's and an obstacle's radii).</summary>
     private const float ContactReach = 0.9f;
 
+    /// <summary>Chance per frame of ignoring the target for a while, and that while in frames.</summary>
+    private const float HesitateChance = 0.004f;
+    private const int HesitateFrames = 20;
+
     /// <summary>Frames the daily dodge looks ahead, and the reach of a black obstacle per unit of its scale.</summary>
     private const int DodgeFrames = 40;
     private const float BlackReachPerScale = 0.55f;
 
-    /// <summary>Chance per frame of ignoring the target for a while, and that while in frames.</summary>
-    private const float HesitateChance = 0.004f;
-    private const int HesitateFrames = 20;
+    /// <summary>Chance, drawn at every climb, that the bot prefers a pickup in reach to the white obstacles.</summary>
+    private const float PickupChance = 0.5f;
 
     private EngineRandom _random = new(0);
     private int _hesitateFrames;
@@ -61,6 +66,9 @@ public sealed class BotPlayer : Behaviour
     private Obstacle?[] _obstacles = [];
     private Vector3[] _black = [];
     private int _blackCount;
+    private ObjectPool? _pickupPool;
+    private Pickup?[] _pickups = [];
+    private bool _chasePickups;
     private Player? _player;
     private bool _touchWasDown;
     private bool _wasRising;
@@ -125,6 +133,7 @@ public sealed class BotPlayer : Behaviour
         if (rising && !_wasRising)
         {
             _holdBelowHeight = _random.Range(MinHoldHeight, MaxHoldHeight);
+            _chasePickups = _random.value < PickupChance;
         }
         _wasRising = rising;
         if (_burstFrames > 0)
@@ -139,6 +148,10 @@ public sealed class BotPlayer : Behaviour
         else if (_random.value < HesitateChance)
         {
             _hesitateFrames = HesitateFrames;
+        }
+        else if (_chasePickups && AimAtPickup(player, out bool pickupHold))
+        {
+            return pickupHold;
         }
         else if (AimAtWhite(player, out bool hold))
         {
@@ -209,6 +222,7 @@ public sealed class BotPlayer : Behaviour
         return int.MaxValue;
     }
 
+
     /// <summary>
     /// Picks the white obstacle below the character that it would reach soonest and can still reach by holding;
     /// hold is true while coasting would stop short of it. False when no obstacle is in reach.
@@ -220,29 +234,38 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        float orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
-        float bestFrames = float.MaxValue;
-        float bestGap = 0f;
+        var aim = new Aim(player);
         for (int i = 0; i < _obstacles.Length; i++)
         {
             Obstacle? o = _obstacles[i];
-            if (o == null || !o.gameObject.activeSelf || !o.active || o.isSuperBlack)
+            if (o != null && o.gameObject.activeSelf && o.active && !o.isSuperBlack)
             {
-                continue;
-            }
-            if (TimeAndGap(player, o.transform.position, out float frames, out float gap, out float slack)
-                && frames < bestFrames && gap <= HoldReach(orbitSpeed, frames) + slack)
-            {
-                bestFrames = frames;
-                bestGap = gap;
+                aim.Consider(o.transform.position);
             }
         }
-        if (bestFrames == float.MaxValue)
+        return aim.Decide(out hold);
+    }
+
+    /// <summary>As <see cref="AimAtWhite"/>, for the pickups below the character that a touch would collect.</summary>
+    private bool AimAtPickup(Player player, out bool hold)
+    {
+        hold = false;
+        ObjectPool? pool = PoolManager.pickupPool;
+        if (!PoolManager.IsLive(pool))
         {
             return false;
         }
-        hold = orbitSpeed * CoastFrames < bestGap;
-        return true;
+        _pickups = ComponentsOf(pool!, ref _pickupPool, _pickups);
+        var aim = new Aim(player);
+        for (int i = 0; i < _pickups.Length; i++)
+        {
+            Pickup? p = _pickups[i];
+            if (p != null && p.gameObject.activeSelf && p.isReady())
+            {
+                aim.Consider(p.transform.position);
+            }
+        }
+        return aim.Decide(out hold);
     }
 
     /// <summary>The live black obstacles of this frame: their positions and, as z, their squared touching reach.</summary>
@@ -274,16 +297,24 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        if (pool != _pool)
-        {
-            _pool = pool;
-            _obstacles = new Obstacle?[pool!.size];
-            for (int i = 0; i < _obstacles.Length; i++)
-            {
-                _obstacles[i] = pool[i].GetComponent<Obstacle>();
-            }
-        }
+        _obstacles = ComponentsOf(pool!, ref _pool, _obstacles);
         return true;
+    }
+
+    /// <summary>The components on a pool's objects, looked up again only when a new run has made new pools.</summary>
+    private static T?[] ComponentsOf<T>(ObjectPool pool, ref ObjectPool? lookedUp, T?[] components) where T : class
+    {
+        if (pool == lookedUp)
+        {
+            return components;
+        }
+        lookedUp = pool;
+        var found = new T?[pool.size];
+        for (int i = 0; i < found.Length; i++)
+        {
+            found[i] = pool[i].GetComponent<T>();
+        }
+        return found;
     }
 
     /// <summary>
@@ -336,5 +367,30 @@ public sealed class BotPlayer : Behaviour
         }
         _restartWait -= Time.unscaledDeltaTime;
         return _restartWait <= 0f && !_touchWasDown;
+    }
+
+    /// <summary>One frame's choice of target: of the points offered, the one reached soonest that holding can still reach.</summary>
+    private struct Aim(Player player)
+    {
+        private readonly float _orbitSpeed = MathF.Max(player.playerAngleVel, 0f);
+        private float _frames = float.MaxValue;
+        private float _gap;
+
+        public void Consider(Vector3 pos)
+        {
+            if (TimeAndGap(player, pos, out float frames, out float gap, out float slack)
+                && frames < _frames && gap <= HoldReach(_orbitSpeed, frames) + slack)
+            {
+                _frames = frames;
+                _gap = gap;
+            }
+        }
+
+        /// <summary>False when no point was in reach; hold is true while coasting would stop short of the target.</summary>
+        public readonly bool Decide(out bool hold)
+        {
+            hold = _orbitSpeed * CoastFrames < _gap;
+            return _frames != float.MaxValue;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 
@@ -41,6 +42,9 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The endless obstacle generator, found on the same object at start.</summary>
     public ObstacleManager? obstacleManager;
+
+    /// <summary>The pickup spawner, found on the same object at start.</summary>
+    public PickupManager? pickupManager;
 
     /// <summary>The loading dialog that reloads the scene; set in the scene.</summary>
     public GameObject? loadingDialog;
@@ -111,6 +115,7 @@ public sealed class GameManager : Behaviour
             Engine.Find(SceneObjectNames.BACKGROUND_QUAD_PATTERN)?.SetActive(false);
         }
         obstacleManager = GetComponent<ObstacleManager>();
+        pickupManager = GetComponent<PickupManager>();
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
@@ -162,21 +167,21 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    /// <summary>No obstacle spawns after the character has died.</summary>
-    private void OnPlayerDied(PlayerDiedEvent e)
-    {
-        if (obstacleManager != null)
-        {
-            obstacleManager.enabled = false;
-        }
-    }
+    /// <summary>No obstacle or pickup spawns after the character has died.</summary>
+    private void OnPlayerDied(PlayerDiedEvent e) => SetSpawners(false);
 
     /// <summary>The continue brings the spawning back.</summary>
-    private void OnEarnedExtraLife(EarnedExtraLife e)
+    private void OnEarnedExtraLife(EarnedExtraLife e) => SetSpawners(true);
+
+    private void SetSpawners(bool on)
     {
         if (obstacleManager != null)
         {
-            obstacleManager.enabled = true;
+            obstacleManager.enabled = on;
+        }
+        if (pickupManager != null)
+        {
+            pickupManager.enabled = on;
         }
     }
 

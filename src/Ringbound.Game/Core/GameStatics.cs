@@ -1,5 +1,6 @@
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -22,6 +23,8 @@ internal static class GameStatics
         DailyChallengeLevel.ResetStatics();
         Obstacle.ResetStatics();
         Spike.ResetStatics();
+        PickupManager.ResetStatics();
+        BlackHolePointsLogic.ResetStatics();
         PoolManager.ResetStatics();
         AdManager.ResetStatics();
         AudioManager.ResetStatics();

@@ -5,12 +5,13 @@ using System.Reflection;
 using System.Text.Json;
 using Ringbound.Engine;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Pickups;
 
 namespace Ringbound.Game.Core;
 
 /// <summary>
-/// The run's trace: one JSON object per line for every event raised on the bus, every obstacle spawned and the
-/// start of every daily run, tagged with the frame number. Off unless <see cref="Start"/> was called; when off
+/// The run's trace: one JSON object per line for every event raised on the bus, every obstacle spawned, every
+/// pickup placed and the start of every daily run, tagged with the frame number. Off unless <see cref="Start"/> was called; when off
 /// every hook is a null check.
 /// A trace that cannot be written (a full disk, a closed pipe) is closed at its first failed line, whose reason
 /// <see cref="Failure"/> keeps for the caller: no hook ever throws for it.
@@ -132,6 +133,27 @@ public static class GameTrace
             w.WriteEndArray();
         }
         w.WriteEndArray();
+        w.WriteEndObject();
+        w.WriteEndObject();
+        EndLine(w);
+    }
+
+    /// <summary>Records a pickup placed: <c>{"frame": N, "pickup": {"type": "Magnet", "angle": …, "distance": …}}</c>.</summary>
+    public static void PickupPlaced(Pickup.EffectType type, float angle, float distance)
+    {
+        if (_writer == null)
+        {
+            return;
+        }
+        Utf8JsonWriter w = _writer;
+        w.WriteStartObject();
+        w.WriteNumber("frame", Frame());
+        w.WriteStartObject("pickup");
+        w.WriteString("type", type.ToString());
+        w.WritePropertyName("angle");
+        WriteFloat(w, angle);
+        w.WritePropertyName("distance");
+        WriteFloat(w, distance);
         w.WriteEndObject();
         w.WriteEndObject();
         EndLine(w);

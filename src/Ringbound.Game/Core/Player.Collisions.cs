@@ -7,6 +7,7 @@ using Ringbound.Engine.Routines;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -14,8 +15,9 @@ namespace Ringbound.Game.Core;
 
 /// <summary>
 /// What the character's touches do: white obstacles break and bounce it, black ones are survived from their
-/// white side (or under a shield) and otherwise kill it one frame and one physics step later; then the
-/// death, the records saved, <see cref="PlayerDiedEvent"/>, and the one continue a run may use.
+/// white side (or under a shield) and otherwise kill it one frame and one physics step later; pickups start
+/// their power-ups; then the death, the records saved, <see cref="PlayerDiedEvent"/>, and the one continue a
+/// run may use, which comes back invincible.
 /// </summary>
 public sealed partial class Player
 {
@@ -169,8 +171,12 @@ public sealed partial class Player
         }
         else if (other.CompareTag(Tags.PICKUP))
         {
-            // Taking the pickup's power-up comes with the pickups; the touch already saves a pending death.
+            // Any pickup touched saves a pending death; only one that has faded in far enough is collected.
             pausePlayerMovement = false;
+            if (other.GetComponent<Pickup>() is Pickup pickup && pickup.isReady())
+            {
+                pickup.ApplyPickup();
+            }
             LandingSquash();
         }
     }
@@ -188,7 +194,7 @@ public sealed partial class Player
         if (!isBlasting && droppedFromBlast)
         {
             bool shielded = IsShielded();
-            ResetTrailShape();
+            normalizeTrail();
             if (obstacle.isSuperBlack)
             {
                 BlackRule(obstacle, shielded);
@@ -306,6 +312,7 @@ public sealed partial class Player
         jumpModifier = jumpModiferAtDeath;
         jumpVel = ContinueJumpVel;
         SetBodyVisible(true);
+        (GetComponent<MarioMushroom>() ?? AddComponent<MarioMushroom>()).ApplyEffect();
     }
 
     /// <summary>At the end of a run (no continue to come) its whole seconds go into "playtime", once.</summary>
@@ -357,10 +364,21 @@ public sealed partial class Player
 
     private bool IsShielded() => mushroomActive || blastedNoCollision || megaJumping;
 
-    /// <summary>The thunderbolt's protection is used up: the orbit speed factor goes back to normal.</summary>
-    private void EndThunderbolt() => thunderbolt = 1f;
+    /// <summary>The thunderbolt's protection is used up: the power-up ends (normal speed, trail and outline).</summary>
+    private void EndThunderbolt()
+    {
+        if (GetComponent<ThunderboltEffect>() is ThunderboltEffect effect)
+        {
+            effect.RemoveEffect();
+        }
+        else
+        {
+            thunderbolt = 1f;
+        }
+    }
 
-    private void ResetTrailShape()
+    /// <summary>The trail's normal shape: start width 0.5, nothing at the end, 0.25 s long.</summary>
+    public void normalizeTrail()
     {
         if (trail != null)
         {

@@ -1,6 +1,7 @@
 using Ringbound.Engine.Persistence;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Core;
@@ -28,6 +29,16 @@ public sealed partial class Player
 
     /// <summary>The medal went up at the end of this daily life.</summary>
     public bool earnedStarThisRound() => GameManager.playingDaily && earnedStar;
+
+    /// <summary>Daily run only: an extra-points ring broken gives the character the small blast.</summary>
+    public void addTinyBlast()
+    {
+        if (!GameManager.playingDaily)
+        {
+            return;
+        }
+        (GetComponent<Blast>() ?? AddComponent<Blast>()).ApplySmallBlast();
+    }
 
     /// <summary>Counts a broken obstacle or bonus jump and, in an endless run, adds its points.</summary>
     public void increaseScore(int points)

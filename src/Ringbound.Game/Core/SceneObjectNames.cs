@@ -56,6 +56,24 @@ public static class SceneObjectNames
     /// <summary>The farthest-distance marker, hidden in the daily challenge.</summary>
     public const string FURTHEST_DISTANCE = "FurthestDistance";
 
+    /// <summary>The magnet's field around the character.</summary>
+    public const string GRAVITY_BOUNDING_CIRCLE = "GravityBoundingCircle";
+
+    /// <summary>The particles drawn towards the character while the magnet runs.</summary>
+    public const string MAGNET_PARTICLES = "MagnetParticles";
+
+    /// <summary>The sparks of the mega jump.</summary>
+    public const string MEGA_JUMP_PARTICLES = "MegaJumpParticles";
+
+    /// <summary>The black hole's field, left where the character took the pickup.</summary>
+    public const string BLACK_HOLE_BOUNDING_CIRCLE = "BlackHoleBoundingCircle";
+
+    /// <summary>The particles falling into the black hole.</summary>
+    public const string BLACK_HOLE_PARTICLES = "BlackHoleParticles";
+
+    /// <summary>The black hole's "+N" label on the world canvas.</summary>
+    public const string BLACK_HOLE_POINTS = "BlackHolePoints";
+
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
 }

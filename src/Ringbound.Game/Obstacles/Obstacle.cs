@@ -313,6 +313,10 @@ public sealed class Obstacle : Behaviour
         {
             int basePoints = !isSuperBlack && extraPoints ? 5 : 1;
             Player? character = player.cached;
+            if (basePoints == 5 && GameManager.playingDaily)
+            {
+                character?.addTinyBlast();
+            }
             int multiplier = character != null ? character.scoreMultiplier : 1;
             int points = basePoints * multiplier;
             character?.increaseScore(points);

@@ -34,6 +34,7 @@ public static class MyScene
         SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
         BackgroundSceneParts.Build(engine, roots);
+        PickupSceneParts.Build(engine, roots);
         DailySceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);

@@ -47,7 +47,7 @@ public static class ObstacleSceneParts
         pools.lightTemplate = new PoolTemplate("LightExplosion", BuildLight);
         pools.extraPointCircleTemplate = new PoolTemplate("ExtraPointsCircle", BuildExtraPointCircle);
         pools.spikeTemplate = new PoolTemplate("Spike", BuildSpike);
-        pools.pickupTemplate = new PoolTemplate("Pickup", BuildPickup);
+        pools.pickupTemplate = new PoolTemplate("Pickup", PickupSceneParts.BuildPickup);
         pools.lineTemplate = new PoolTemplate("LineObject", BuildLine);
         main.AddComponent<ExplosionManager>();
         main.AddComponent<ObstacleManager>();
@@ -133,12 +133,6 @@ public static class ObstacleSceneParts
         collider.SetPath(ObstacleArt.Spike.outline);
         collider.isTrigger = true;
         obj.AddComponent<Spike>();
-    }
-
-    private static void BuildPickup(GameObject obj)
-    {
-        obj.tag = Tags.PICKUP;
-        obj.AddComponent<SpriteRenderer>().sortingLayerName = SortingLayers.ObstacleLayer;
     }
 
     private static void BuildLine(GameObject obj)

@@ -150,17 +150,18 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Death_StopsTheObstacleSpawningAndAContinueRestartsIt()
+    public void Death_StopsTheObstacleAndPickupSpawningAndAContinueRestartsThem()
     {
         using var game = new GameHarness();
         game.Step();
         var generator = game.Get<Ringbound.Game.Levels.ObstacleManager>("Main");
-        Assert.True(generator.enabled);
+        var pickups = game.Get<Ringbound.Game.Pickups.PickupManager>("Main");
+        Assert.True(generator.enabled && pickups.enabled);
 
         EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
-        Assert.False(generator.enabled);
+        Assert.False(generator.enabled || pickups.enabled);
 
         EventBus.Instance.Raise(new EarnedExtraLife());
-        Assert.True(generator.enabled);
+        Assert.True(generator.enabled && pickups.enabled);
     }
 }

@@ -4,6 +4,7 @@ using Ringbound.Engine.Backend;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Pickups;
 
 namespace Ringbound.Game.Tests.Core;
 
@@ -67,6 +68,32 @@ public sealed class GameTraceTests : IDisposable
         Assert.Equal(45f, record.GetProperty("spawnAngle").GetSingle());
         Assert.True(record.GetProperty("superBlack").GetBoolean());
         Assert.Equal(JsonValueKind.Null, record.GetProperty("lineObject").ValueKind);
+    }
+
+    [Fact]
+    public void Trace_WritesOneLinePerPickupPlaced_AndTheCollection()
+    {
+        using GameHarness game = RunKit.StartRun();
+        PickupManager spawner = game.Get<PickupManager>("Main");
+        spawner.enabled = false;
+        GameTrace.Start(_path);
+        spawner.spawnNewPickup(Pickup.EffectType.BlackHole);
+        Pickup pickup = Assert.Single(Ringbound.Game.Tests.Pickups.PickupKit.LivePickups());
+        pickup.alpha = 1f;
+        pickup.ApplyPickup();
+
+        List<JsonElement> lines = ReadLines();
+
+        JsonElement line = Assert.Single(lines, l => l.TryGetProperty("pickup", out _));
+        Assert.Equal(["frame", "pickup"], line.EnumerateObject().Select(p => p.Name));
+        JsonElement record = line.GetProperty("pickup");
+        Assert.Equal(["type", "angle", "distance"], record.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("BlackHole", record.GetProperty("type").GetString());
+        Assert.Equal(pickup.mAngle, record.GetProperty("angle").GetSingle());
+        Assert.Equal(pickup.distance, record.GetProperty("distance").GetSingle());
+        JsonElement collected = Assert.Single(lines, l => l.TryGetProperty("event", out JsonElement e) && e.GetString() == "PowerupCollectedEvent");
+        Assert.Equal("BlackHole", collected.GetProperty("type").GetString());
+        Assert.True(collected.GetProperty("jumpOnPickup").GetBoolean());
     }
 
     [Fact]
