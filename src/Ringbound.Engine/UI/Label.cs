@@ -142,6 +142,13 @@ public sealed class Label : Graphic
     /// <summary>Number of lines after wrapping.</summary>
     public int lineCount => EnsureLayout(WrapWidth()).lineCount;
 
+    /// <summary>How many characters a text shows, counted as <see cref="GetCharacterRects"/> counts them (colour tags left out when <paramref name="richText"/>).</summary>
+    public static int CountShownCharacters(string text, bool richText)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return TextLayout.CountShown(text, richText);
+    }
+
     /// <summary>
     /// Appends the rectangles, in the label's local space (canvas units, y up, as <see cref="RectTransform.rect"/>),
     /// that the shown characters from <paramref name="first"/> to <paramref name="last"/> (both included) cover as the

@@ -129,13 +129,11 @@ internal sealed class TextLayout
     /// </summary>
     private bool TryReadTag(string text, int start, out int end)
     {
-        end = text.IndexOf('>', start);
-        if (end < 0)
+        if (!MatchColorTag(text, start, out end, out bool closing, out Color color))
         {
             return false;
         }
-        ReadOnlySpan<char> tag = text.AsSpan(start + 1, end - start - 1);
-        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        if (closing)
         {
             if (_colorStack.Count > 0)
             {
@@ -143,13 +141,53 @@ internal sealed class TextLayout
             }
             return true;
         }
-        if (!tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) || !TryParseColor(tag[6..].Trim('"'), out Color color))
-        {
-            return false;
-        }
         _colorStack.Add(_palette.Count);
         _palette.Add(color);
         return true;
+    }
+
+    /// <summary>Whether a colour tag opens or closes at <paramref name="start"/>; <paramref name="end"/> is its closing '&gt;'.</summary>
+    internal static bool MatchColorTag(string text, int start, out int end, out bool closing, out Color color)
+    {
+        closing = false;
+        color = default;
+        end = text.IndexOf('>', start);
+        if (end < 0 || text[start] != '<')
+        {
+            return false;
+        }
+        ReadOnlySpan<char> tag = text.AsSpan(start + 1, end - start - 1);
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            closing = true;
+            return true;
+        }
+        return tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..].Trim('"'), out color);
+    }
+
+    /// <summary>How many characters a text shows, counted as <see cref="Label.GetCharacterRects"/> counts them.</summary>
+    internal static int CountShown(string text, bool richText)
+    {
+        int count = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (richText && c == '<' && MatchColorTag(text, i, out int tagEnd, out _, out _))
+            {
+                i = tagEnd;
+                continue;
+            }
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (c == '\r')
+            {
+                continue;
+            }
+            count++;
+        }
+        return count;
     }
 
     /// <summary>A colour by name (white, black, red, green, blue, yellow, grey, gray, clear) or as #RRGGBB or #RRGGBBAA.</summary>

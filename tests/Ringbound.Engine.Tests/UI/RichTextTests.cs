@@ -44,6 +44,15 @@ public sealed class RichTextTests
         Assert.Equal(shown, string.Concat(scene.Text.Runs.Select(r => r.Text)));
     }
 
+    [Theory]
+    [InlineData("see <color=blue>the</color>\r\nend", true, 11)]
+    [InlineData("see <color=blue>the</color>", false, 27)]
+    [InlineData("a😀<b>", true, 5)]
+    public void ShownCharacters_AreCountedAsTheLayoutCountsThem(string text, bool richText, int expected)
+    {
+        Assert.Equal(expected, Label.CountShownCharacters(text, richText));
+    }
+
     [Fact]
     public void WithoutRichText_TagsAreText()
     {
