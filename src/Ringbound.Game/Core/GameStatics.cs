@@ -1,5 +1,6 @@
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -28,5 +29,16 @@ internal static class GameStatics
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();
         GameTrace.ResetStatics();
+        PublisherPlatform.ResetStatics();
+        VexelLogger.ResetStatics();
+        ThreadRouter.ResetStatics();
+        DelayHost.ResetStatics();
+        NativeHelperFunc.ResetStatics();
+        NativeHelper.ResetStatics();
+        SocialNetworksManager.ResetStatics();
+        AuthenticatedManager.ResetStatics();
+        RuntimePermissionsHandler.ResetStatics();
+        PrivacyPolicyPopup.ResetStatics();
+        PermissionsPopup.ResetStatics();
     }
 }

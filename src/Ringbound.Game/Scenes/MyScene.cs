@@ -31,12 +31,14 @@ public static class MyScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
+        PublisherSceneParts.Build(engine);
         SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         roots.Main.AddComponent<RestartOnTouch>();
+        AuthenticatedSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);
     }
 
