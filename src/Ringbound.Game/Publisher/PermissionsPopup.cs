@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 
 namespace Ringbound.Game.Publisher;
@@ -12,6 +13,11 @@ public sealed class PermissionsPopup : Behaviour
 {
     /// <summary>The dialog was closed: whether the permission had been asked for. Its handlers are dropped after each raise.</summary>
     public static event Action<bool>? PermissionFinished;
+
+    /// <summary>The dialog's buttons; set by the scene.</summary>
+    public Button closeButton = null!;
+
+    public Button permissionButton = null!;
 
     /// <summary>Shows the dialog; with the permission already granted it goes at once, tells the plug-in "True" and calls back.</summary>
     public void Show(Action? callback)

@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 
 namespace Ringbound.Game.Publisher;
@@ -8,6 +9,11 @@ public sealed class PrivacyPolicyPopup : Behaviour
 {
     /// <summary>The player agreed.</summary>
     public static event Action? AgreeFinished;
+
+    /// <summary>The dialog's buttons; set by the scene.</summary>
+    public Button agreeButton = null!;
+
+    public Button quitButton = null!;
 
     public void Show() => ExtensionMethods.EnableWithAnimation(gameObject, true, 1f);
 

@@ -26,12 +26,12 @@ public static class PermissionsSceneParts
         PublisherDialogBuilder.Text(engine, panel, "Text", LocalizationManager.localize("PermissionsText"), PublisherDialogBuilder.BODY_SIZE,
             new Vector2(860f, 230f), new Vector2(0f, 35f), PublisherDialogArt.Body);
 
-        (Engine.UI.Button close, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", LocalizationManager.localize("PermissionsClose"), ButtonSize,
+        (popup.closeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", LocalizationManager.localize("PermissionsClose"), ButtonSize,
             new Vector2(-215f, -205f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Hide);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", LocalizationManager.localize("PermissionsAllow"), ButtonSize,
+        (popup.permissionButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", LocalizationManager.localize("PermissionsAllow"), ButtonSize,
             new Vector2(215f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.Chekpermission);
         navigator.defaultButton = 1;
-        navigator.cancelButton = close;
+        navigator.cancelButton = popup.closeButton;
         roots.Preloader._permissionsPopup = popup;
     }
 }

@@ -37,9 +37,9 @@ public static class PrivacyPolicySceneParts
             Link(urls.TermsOfService, LocalizationManager.localize("TermsOfServiceLink")));
         navigator.links = links;
 
-        PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", LocalizationManager.localize("PrivacyPolicyQuit"), ButtonSize,
+        (popup.quitButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", LocalizationManager.localize("PrivacyPolicyQuit"), ButtonSize,
             new Vector2(-215f, -295f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.OnQuitGame);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", LocalizationManager.localize("PrivacyPolicyAgree"), ButtonSize,
+        (popup.agreeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", LocalizationManager.localize("PrivacyPolicyAgree"), ButtonSize,
             new Vector2(215f, -295f), PublisherDialogBuilder.ButtonStyle.Primary, popup.OnAgreeButton);
         navigator.defaultButton = 1;
         roots.Preloader._privacyPolicyPopup = popup;
