@@ -3,6 +3,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
@@ -24,9 +25,9 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
-    /// before "MyScene" loads (prefs, statics, the clock).
+    /// before "MyScene" loads (prefs, statics, the clock). Outside pages go to the opener when one is given.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, IUrlOpener? urlOpener = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -37,6 +38,7 @@ internal sealed class GameHarness : IDisposable
             Seed = seed,
             RethrowCallbackExceptions = true,
             LogConsole = TextWriter.Null,
+            UrlOpener = urlOpener,
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);

@@ -18,7 +18,7 @@ public static class AuthenticatedSceneParts
     /// <summary>Above the display and the menus, below the desktop's stand-in for the system's dialogs.</summary>
     public const int SORTING_ORDER = 100;
 
-    private static readonly Vector2 PanelSize = new(1000f, 640f);
+    private static readonly Vector2 PanelSize = new(1000f, 600f);
     private static readonly Vector2 ButtonSize = new(390f, 110f);
 
     public static void Build(GameEngine engine, SceneRoots roots)
@@ -37,13 +37,13 @@ public static class AuthenticatedSceneParts
             PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_POPUP, PanelSize, PublisherDialogArt.Panel);
         AuthenticatedPopup popup = root.AddComponent<AuthenticatedPopup>();
         PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize("AuthenticatedTitle"), PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 230f), PublisherDialogArt.Title);
+            new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
         string window = string.Format(LocalizationManager.localize("AuthenticatedText"),
             PrefKeys.ANTI_ADD_AM.Get(engine.Prefs), PrefKeys.ANTI_ADD_PM.Get(engine.Prefs), (int)(AuthenticatedManager.AUTHENTICATED_TIME / 60f));
         PublisherDialogBuilder.Text(engine, panel, "Text", window, PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 270f), new Vector2(0f, 40f), PublisherDialogArt.Body);
+            new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
         PublisherDialogBuilder.Button(engine, panel, navigator, "UnderstandButton", LocalizationManager.localize("AuthenticatedUnderstand"), ButtonSize,
-            new Vector2(0f, -225f), PublisherDialogBuilder.ButtonStyle.Primary, popup.UnderstandClick);
+            new Vector2(0f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.UnderstandClick);
         return root;
     }
 
@@ -53,13 +53,13 @@ public static class AuthenticatedSceneParts
             PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_LOGIN_POPUP, PanelSize, PublisherDialogArt.Panel);
         AuthenticatedLoginPopup popup = root.AddComponent<AuthenticatedLoginPopup>();
         PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize("AuthenticatedLoginTitle"), PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 230f), PublisherDialogArt.Title);
+            new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
         PublisherDialogBuilder.Text(engine, panel, "Text", LocalizationManager.localize("AuthenticatedLoginText"), PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 270f), new Vector2(0f, 40f), PublisherDialogArt.Body);
+            new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
         PublisherDialogBuilder.Button(engine, panel, navigator, "NoLoginButton", LocalizationManager.localize("AuthenticatedQuit"), ButtonSize,
-            new Vector2(-215f, -225f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Nologinclick);
+            new Vector2(-215f, -205f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Nologinclick);
         PublisherDialogBuilder.Button(engine, panel, navigator, "LoginButton", LocalizationManager.localize("AuthenticatedLogin"), ButtonSize,
-            new Vector2(215f, -225f), PublisherDialogBuilder.ButtonStyle.Primary, popup.LoginClick);
+            new Vector2(215f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.LoginClick);
         navigator.defaultButton = 1;
         return root;
     }

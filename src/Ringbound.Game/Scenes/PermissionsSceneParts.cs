@@ -10,7 +10,7 @@ namespace Ringbound.Game.Scenes;
 /// <summary>The phone-state permission dialog of the first scene: why the game asks, not now, and allow.</summary>
 public static class PermissionsSceneParts
 {
-    private static readonly Vector2 PanelSize = new(1000f, 600f);
+    private static readonly Vector2 PanelSize = new(1000f, 540f);
     private static readonly Vector2 ButtonSize = new(390f, 110f);
 
     public static void Build(GameEngine engine, PreloadRoots roots)
@@ -22,14 +22,14 @@ public static class PermissionsSceneParts
         PermissionsPopup popup = root.AddComponent<PermissionsPopup>();
 
         PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize("PermissionsTitle"), PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
+            new Vector2(880f, 80f), new Vector2(0f, 180f), PublisherDialogArt.Title);
         PublisherDialogBuilder.Text(engine, panel, "Text", LocalizationManager.localize("PermissionsText"), PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 230f), new Vector2(0f, 35f), PublisherDialogArt.Body);
+            new Vector2(860f, 200f), new Vector2(0f, 25f), PublisherDialogArt.Body);
 
         (popup.closeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", LocalizationManager.localize("PermissionsClose"), ButtonSize,
-            new Vector2(-215f, -205f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Hide);
+            new Vector2(-215f, -175f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Hide);
         (popup.permissionButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", LocalizationManager.localize("PermissionsAllow"), ButtonSize,
-            new Vector2(215f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.Chekpermission);
+            new Vector2(215f, -175f), PublisherDialogBuilder.ButtonStyle.Primary, popup.Chekpermission);
         navigator.defaultButton = 1;
         navigator.cancelButton = popup.closeButton;
         roots.Preloader._permissionsPopup = popup;

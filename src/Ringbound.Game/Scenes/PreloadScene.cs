@@ -55,11 +55,12 @@ public static class PreloadScene
         GameObject obj = engine.CreateObject("Title", canvas.transform);
         Label title = obj.AddComponent<Label>();
         title.font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
-        title.fontSize = 150f;
-        title.characterSpacing = 24f;
+        title.fontSize = 96f;
+        title.characterSpacing = 28f;
         title.color = Color.white;
         title.raycastTarget = false;
         title.text = "RINGBOUND";
-        PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 180f), Vector2.Zero);
+        // Under the ring, which takes the middle of the view.
+        PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 120f), new Vector2(0f, -400f));
     }
 }

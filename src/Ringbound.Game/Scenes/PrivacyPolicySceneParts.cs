@@ -11,7 +11,7 @@ namespace Ringbound.Game.Scenes;
 /// <summary>The privacy-policy dialog of the first scene: the policy's text with its links, quit and agree.</summary>
 public static class PrivacyPolicySceneParts
 {
-    private static readonly Vector2 PanelSize = new(1000f, 780f);
+    private static readonly Vector2 PanelSize = new(1000f, 640f);
     private static readonly Vector2 ButtonSize = new(390f, 110f);
 
     public static void Build(GameEngine engine, PreloadRoots roots)
@@ -23,9 +23,9 @@ public static class PrivacyPolicySceneParts
         PrivacyPolicyPopup popup = root.AddComponent<PrivacyPolicyPopup>();
 
         PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize("PrivacyPolicyTitle"), PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 300f), PublisherDialogArt.Title);
+            new Vector2(880f, 80f), new Vector2(0f, 230f), PublisherDialogArt.Title);
         Label body = PublisherDialogBuilder.Text(engine, panel, "Text", "", PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 400f), new Vector2(0f, 40f), PublisherDialogArt.Body, TextAlignment.UpperLeft);
+            new Vector2(860f, 280f), new Vector2(0f, 30f), PublisherDialogArt.Body, TextAlignment.UpperLeft);
         // The label is a touch target so that a touch on a link reaches it.
         body.raycastTarget = true;
         HyperlinkText links = body.gameObject.AddComponent<HyperlinkText>();
@@ -38,9 +38,9 @@ public static class PrivacyPolicySceneParts
         navigator.links = links;
 
         (popup.quitButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", LocalizationManager.localize("PrivacyPolicyQuit"), ButtonSize,
-            new Vector2(-215f, -295f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.OnQuitGame);
+            new Vector2(-215f, -225f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.OnQuitGame);
         (popup.agreeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", LocalizationManager.localize("PrivacyPolicyAgree"), ButtonSize,
-            new Vector2(215f, -295f), PublisherDialogBuilder.ButtonStyle.Primary, popup.OnAgreeButton);
+            new Vector2(215f, -225f), PublisherDialogBuilder.ButtonStyle.Primary, popup.OnAgreeButton);
         navigator.defaultButton = 1;
         roots.Preloader._privacyPolicyPopup = popup;
     }
