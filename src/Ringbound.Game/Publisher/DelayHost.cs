@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Ringbound.Engine;
+using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Routines;
 
 namespace Ringbound.Game.Publisher;
@@ -193,6 +195,49 @@ public sealed class DelayHost : SceneSingleton<DelayHost>
             slot.Owner.StopRoutine(slot);
         }
         slot = null;
+    }
+
+    /// <summary>The largest picture file downloaded.</summary>
+    public const int MAX_IMAGE_BYTES = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// A routine, for the caller to run (it is not started here), that downloads the picture at the address and calls
+    /// back with a sprite of all of it (pivot at its centre), or with nothing after logging why it could not.
+    /// </summary>
+    public static IEnumerator DownloadImage(string url, Action<Sprite?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(callback);
+        return Download(url, callback, PublisherPlatform.Current.Downloader);
+    }
+
+    private static IEnumerator Download(string url, Action<Sprite?> callback, IWebDownloader downloader)
+    {
+        Task<byte[]> request;
+        try
+        {
+            request = downloader.Download(url, MAX_IMAGE_BYTES);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            request = Task.FromException<byte[]>(e);
+        }
+        yield return new WaitWhile(() => !request.IsCompleted);
+        if (!request.IsCompletedSuccessfully)
+        {
+            Exception? failure = request.Exception?.GetBaseException();
+            VexelLogger.LogError("WWW Error: " + (failure?.Message ?? "the download was cancelled"));
+            callback(null);
+            yield break;
+        }
+        if (!PngDecoder.TryDecode(request.Result, out Image? image, out _))
+        {
+            VexelLogger.LogError(string.Format("Unable to create sprite for image at url {0}", url));
+            callback(null);
+            yield break;
+        }
+        var texture = new Texture(image!, url);
+        callback(Sprite.Create(texture, new PixelRect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f)));
     }
 
     private Routine Begin(IEnumerator body) => StartRoutine(body);

@@ -27,6 +27,9 @@ public sealed class PublisherSetup
 
     public PublisherLinks Links { get; init; } = PublisherLinks.Defaults;
 
+    /// <summary>What <see cref="DelayHost.DownloadImage"/> fetches pictures with.</summary>
+    public IWebDownloader Downloader { get; init; } = new HttpWebDownloader();
+
     /// <summary>
     /// The desktop's device time, starting from <paramref name="start"/> (the wall clock when null) or from the last
     /// "now" the rules stored, whichever is later.
