@@ -10,9 +10,8 @@ public static class MinorsWindow
 
     private static readonly string[] Formats = ["h\\:mm", "hh\\:mm", "h\\:mm\\:ss", "hh\\:mm\\:ss"];
 
-    /// <summary>True when the time of day lies strictly between the window's start and end; an unreadable end falls back to its default.</summary>
-    public static bool Contains(TimeSpan timeOfDay, string? start, string? end) =>
-        timeOfDay > ParseOr(start, DefaultStart) && timeOfDay < ParseOr(end, DefaultEnd);
+    /// <summary>True when the time of day lies strictly between the window's start and end.</summary>
+    public static bool Contains(TimeSpan timeOfDay, TimeSpan start, TimeSpan end) => timeOfDay > start && timeOfDay < end;
 
     /// <summary>A time of day written as hours and minutes (and seconds), such as "8:00" or "21:30:15".</summary>
     public static bool TryParse(string? text, out TimeSpan timeOfDay)
@@ -23,5 +22,6 @@ public static class MinorsWindow
             && timeOfDay >= TimeSpan.Zero && timeOfDay < TimeSpan.FromDays(1);
     }
 
-    private static TimeSpan ParseOr(string? text, TimeSpan fallback) => TryParse(text, out TimeSpan value) ? value : fallback;
+    /// <summary>The time of day a stored text gives, or the fallback when it gives none.</summary>
+    public static TimeSpan ParseOr(string? text, TimeSpan fallback) => TryParse(text, out TimeSpan value) ? value : fallback;
 }

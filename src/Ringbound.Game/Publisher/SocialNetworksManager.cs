@@ -14,6 +14,12 @@ public sealed class SocialNetworksManager : SceneSingleton<SocialNetworksManager
 
     private ISocialNetworksProxy? _proxy;
 
+    // The window's times as last read and parsed: a minor's play checks them every frame.
+    private string? _startText;
+    private string? _endText;
+    private TimeSpan _start;
+    private TimeSpan _end;
+
     /// <summary>A sign-in finished: whether it succeeded.</summary>
     public static event Action<bool>? VexelLoginSucceeded;
 
@@ -34,14 +40,27 @@ public sealed class SocialNetworksManager : SceneSingleton<SocialNetworksManager
     public static bool IsAuthenticated => Instance._proxy?.IsAuthenticated() ?? false;
 
     /// <summary>Now's time of day lies strictly inside the minors' window ("AntiAddAM" to "AntiAddPM").</summary>
-    public static bool IsCurrentInTimeScope =>
-        MinorsWindow.Contains(PublisherPlatform.Current.DeviceTime.Now.TimeOfDay, VexelGameData.AntiAddic.SetAntiAddAM, VexelGameData.AntiAddic.SetAntiAddPM);
+    public static bool IsCurrentInTimeScope => Instance.InTimeScope(PublisherPlatform.Current.DeviceTime.Now.TimeOfDay);
 
     /// <summary>Now's calendar day comes after that of the rules' last start ("AntiaddicDateTime").</summary>
     public static bool CheckNextDay => DayNumber(PublisherPlatform.Current.DeviceTime.Now) > DayNumber(VexelGameData.AntiAddic.CheckAntiaddicDateTime);
 
     /// <summary>The calendar day as the number yyyyMMdd.</summary>
     public static int DayNumber(DateTime time) => time.Year * 10000 + time.Month * 100 + time.Day;
+
+    private bool InTimeScope(TimeSpan timeOfDay)
+    {
+        string start = VexelGameData.AntiAddic.SetAntiAddAM;
+        string end = VexelGameData.AntiAddic.SetAntiAddPM;
+        if (!ReferenceEquals(start, _startText) || !ReferenceEquals(end, _endText))
+        {
+            _startText = start;
+            _endText = end;
+            _start = MinorsWindow.ParseOr(start, MinorsWindow.DefaultStart);
+            _end = MinorsWindow.ParseOr(end, MinorsWindow.DefaultEnd);
+        }
+        return MinorsWindow.Contains(timeOfDay, _start, _end);
+    }
 
     protected override void Awake()
     {

@@ -173,6 +173,27 @@ public sealed class AntiAddictionTests : IDisposable
     }
 
     [Fact]
+    public void AMinorsCountdown_AllocatesNothingPerFrame()
+    {
+        Start(Day.AddHours(12));
+        Answer("16,Open,3");
+        var behaviours = new List<Behaviour>();
+        _game.Engine.FindObjectsOfType(behaviours);
+        foreach (Behaviour b in behaviours)
+        {
+            b.enabled = b is AuthenticatedManager or SocialNetworksManager;
+        }
+        _game.Step(70);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(130);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Rules.isOpen);
+    }
+
+    [Fact]
     public void TheEditorProxy_NeverLimitsAPlayer()
     {
         _game = new GameHarness();

@@ -42,15 +42,20 @@ public sealed class DeviceTimeAndSettingsTests
     [InlineData(22, 0, 0, false)]
     public void TheMinorsWindow_ExcludesBothEnds(int hours, int minutes, int seconds, bool inside)
     {
-        Assert.Equal(inside, MinorsWindow.Contains(new TimeSpan(hours, minutes, seconds), "8:00", "22:00"));
+        Assert.Equal(inside, MinorsWindow.Contains(new TimeSpan(hours, minutes, seconds), MinorsWindow.DefaultStart, MinorsWindow.DefaultEnd));
     }
 
-    [Fact]
-    public void TheMinorsWindow_FallsBackToItsDefaultsForUnreadableTimes()
+    [Theory]
+    [InlineData("8:00", 8, 0, 0)]
+    [InlineData(" 22:00 ", 22, 0, 0)]
+    [InlineData("07:30:15", 7, 30, 15)]
+    [InlineData("8", 1, 0, 0)]
+    [InlineData("25:00", 1, 0, 0)]
+    [InlineData("8:00 pm", 1, 0, 0)]
+    [InlineData(null, 1, 0, 0)]
+    public void TheWindowsStoredTimes_AreHoursAndMinutes_ElseTheFallback(string? text, int hours, int minutes, int seconds)
     {
-        Assert.True(MinorsWindow.Contains(new TimeSpan(9, 0, 0), "8", "twenty-two"));
-        Assert.False(MinorsWindow.Contains(new TimeSpan(22, 30, 0), "25:00", null));
-        Assert.True(MinorsWindow.Contains(new TimeSpan(22, 30, 0), "8:00", "23:00:00"));
+        Assert.Equal(new TimeSpan(hours, minutes, seconds), MinorsWindow.ParseOr(text, TimeSpan.FromHours(1)));
     }
 
     [Fact]
