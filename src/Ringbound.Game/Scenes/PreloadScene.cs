@@ -5,6 +5,7 @@ using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Scenes;
 
@@ -59,7 +60,7 @@ public static class PreloadScene
         title.characterSpacing = 28f;
         title.color = Color.white;
         title.raycastTarget = false;
-        title.text = "RINGBOUND";
+        title.text = LocalizationManager.localize("GameTitle");
         // Under the ring, which takes the middle of the view.
         PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 120f), new Vector2(0f, -400f));
     }

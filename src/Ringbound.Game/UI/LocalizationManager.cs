@@ -16,6 +16,7 @@ public static class LocalizationManager
         ["QuadrupleJump"] = "QUADRUPLE JUMP!",
         ["SuperJump"] = "SUPER JUMP!",
         ["Multiplier"] = "MULTIPLIER",
+        ["GameTitle"] = "RINGBOUND",
         ["PrivacyPolicyTitle"] = "Privacy Policy",
         ["PrivacyPolicyText"] = "Welcome to Ringbound! Before you play, please read our {0} and our {1}. They tell you what the game keeps on this device and how your account is used for sign-in and play-time limits. Choose Agree to accept them and start playing.",
         ["PrivacyPolicyLink"] = "Privacy Policy",
