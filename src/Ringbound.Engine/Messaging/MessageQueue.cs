@@ -18,9 +18,6 @@ public sealed class MessageQueue
 
     internal MessageQueue(GameEngine engine) => _engine = engine;
 
-    /// <summary>Messages sent and not delivered yet.</summary>
-    public int pendingCount => _pending.Count;
-
     /// <summary>Queues a message for the object named <paramref name="objectName"/>; safe from any thread.</summary>
     public void Send(string objectName, string methodName, string argument)
     {

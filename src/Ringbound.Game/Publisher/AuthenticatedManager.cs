@@ -37,9 +37,6 @@ public sealed class AuthenticatedManager : SceneSingleton<AuthenticatedManager>
     /// <summary>The allowance is counting down.</summary>
     public bool isOpen => _isOpen;
 
-    /// <summary>The daily allowance, seconds.</summary>
-    public float authenticatedTime => _authenticatedTime;
-
     /// <summary>The last limiting identity answer.</summary>
     public Authenticating lastLimitingAnswer => new(_age, _openId ?? "", _authenticatedType);
 

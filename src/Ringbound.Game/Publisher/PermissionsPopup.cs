@@ -36,9 +36,8 @@ public sealed class PermissionsPopup : Behaviour
     {
         ExtensionMethods.DisableWithAnimation(gameObject);
         NativeHelperFunc.Native_PermissionsAllow(false);
-        Action<bool>? finished = PermissionFinished;
+        PermissionFinished.SafeInvoke(VexelGameData.Permissions.WasPermissionRequested(AndroidPermission.READ_PHONE_STATE));
         PermissionFinished = null;
-        finished.SafeInvoke(VexelGameData.Permissions.WasPermissionRequested(AndroidPermission.READ_PHONE_STATE));
     }
 
     /// <summary>

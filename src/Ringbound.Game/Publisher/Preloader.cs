@@ -25,9 +25,7 @@ public sealed class Preloader : Behaviour
 
     private Routine? _policy;
     private Routine? _load;
-
-    /// <summary>The game scene's load has been asked for.</summary>
-    public bool loading { get; private set; }
+    private bool _loading;
 
     /// <summary>A login button of the pre-game screen: asks the sign-in service to sign in with the button's text.</summary>
     public void QQWeCharLogin(string text) => SocialNetworksManager.Login(text);
@@ -79,11 +77,11 @@ public sealed class Preloader : Behaviour
     /// <summary>Loads the game scene 1.5 game seconds from now.</summary>
     private void LoadScene()
     {
-        if (loading)
+        if (_loading)
         {
             return;
         }
-        loading = true;
+        _loading = true;
         DelayHost.AfterSeconds(ref _load, LOAD_DELAY, () => Engine.Scenes.LoadScene(nextScene));
     }
 }
