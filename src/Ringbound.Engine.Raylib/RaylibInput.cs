@@ -8,7 +8,8 @@ namespace Ringbound.Engine.Raylib;
 /// Reads raylib's keyboard, mouse, touch screen and first gamepad into the engine's input state.
 /// The left mouse button is finger 0; touch points that the platform reports apart from the mouse follow;
 /// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch at the
-/// centre of the window, and its right face button (B, Circle) or its Back button is the back key, reported
+/// centre of the window, its bottom face button is also the Enter key and its directional pad the arrow keys
+/// (for dialogs), and its right face button (B, Circle) or its Back button is the back key, reported
 /// as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
 /// whose press and release both fall between two frames is recovered from the X server's raw button events,
 /// where they can be had, and reported as a touch that began and ended in the frame.
@@ -55,9 +56,15 @@ internal sealed class RaylibInput : IDisposable
         {
             input.SetKey(KeyMap[i].key, Held(KeyMap[i].raylib));
         }
-        input.SetKey(Key.Enter, Held(KeyboardKey.Enter) || Held(KeyboardKey.KpEnter));
-
         bool gamepad = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        input.SetKey(Key.Enter, Held(KeyboardKey.Enter) || Held(KeyboardKey.KpEnter) || (gamepad && Held(GamepadButton.RightFaceDown)));
+        if (gamepad)
+        {
+            input.SetKey(Key.Left, input.GetKey(Key.Left) || Held(GamepadButton.LeftFaceLeft));
+            input.SetKey(Key.Right, input.GetKey(Key.Right) || Held(GamepadButton.LeftFaceRight));
+            input.SetKey(Key.Up, input.GetKey(Key.Up) || Held(GamepadButton.LeftFaceUp));
+            input.SetKey(Key.Down, input.GetKey(Key.Down) || Held(GamepadButton.LeftFaceDown));
+        }
         bool back = Held(KeyboardKey.Escape) || Held(KeyboardKey.Back)
             || (gamepad && (Held(GamepadButton.RightFaceRight) || Held(GamepadButton.MiddleLeft)));
         input.SetKey(Key.Back, back);
@@ -93,13 +100,13 @@ internal sealed class RaylibInput : IDisposable
             TouchPhase phase = last < 0 ? TouchPhase.Began
                 : _lastPositions[last] != _positions[i] ? TouchPhase.Moved
                 : TouchPhase.Stationary;
-            input.AddTouch(new Touch(_ids[i], _positions[i], phase));
+            input.AddTouch(new Touch(_ids[i], _positions[i], phase, _ids[i] == GamepadFinger));
         }
         for (int i = 0; i < _lastCount; i++)
         {
             if (IndexOf(_ids, count, _lastIds[i]) < 0)
             {
-                input.AddTouch(new Touch(_lastIds[i], _lastPositions[i], TouchPhase.Ended));
+                input.AddTouch(new Touch(_lastIds[i], _lastPositions[i], TouchPhase.Ended, _lastIds[i] == GamepadFinger));
             }
         }
         if (lostClick)

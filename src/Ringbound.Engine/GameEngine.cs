@@ -3,6 +3,7 @@ using Ringbound.Engine.Audio;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.Messaging;
 using Ringbound.Engine.Persistence;
 using Ringbound.Engine.Physics;
 using Ringbound.Engine.Platform;
@@ -59,6 +60,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager();
         Prefs = new PreferenceStore(options.DataDirectory, Log);
         Application = new ApplicationServices(this, options.EnvironmentVariables, options.UrlOpener, options.Locale);
+        Messages = new MessageQueue(this);
         _hadFocus = Backend.HasFocus;
         _wasPaused = Backend.IsPaused;
     }
@@ -97,6 +99,9 @@ public sealed class GameEngine : IDisposable
 
     public ApplicationServices Application { get; }
 
+    /// <summary>Messages to scene objects by name from native plug-ins and other threads, delivered once per frame.</summary>
+    public MessageQueue Messages { get; }
+
     /// <summary>Set by <see cref="ApplicationServices.Quit"/>; the run loop stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -115,19 +120,20 @@ public sealed class GameEngine : IDisposable
     /// <summary>
     /// Runs one frame. Order:
     /// 1. input is read, focus and pause changes are reported and audio advances by the real frame time;
-    /// 2. behaviours waiting to start are started (again before each physics step and before the per-frame steps,
+    /// 2. messages sent to scene objects by name since the last frame (<see cref="Messages"/>) are delivered;
+    /// 3. behaviours waiting to start are started (again before each physics step and before the per-frame steps,
     ///    for those enabled in between, so that every behaviour starts before its own first step);
-    /// 3. physics steps, as many as the accumulated scaled time asks, each: physics-step callbacks,
+    /// 4. physics steps, as many as the accumulated scaled time asks, each: physics-step callbacks,
     ///    integration, trigger callbacks, routines waiting for the physics step;
-    /// 4. per-frame steps;
-    /// 5. routines waiting a frame, frames, game or real seconds, a condition or another routine;
-    /// 6. after-per-frame steps;
-    /// 7. visibility changes (became visible / invisible);
-    /// 8. drawing;
-    /// 9. routines waiting for the end of the frame;
-    /// 10. destroys requested during the frame;
-    /// 11. a requested scene load;
-    /// 12. preference changes of the frame written to disk.
+    /// 5. per-frame steps;
+    /// 6. routines waiting a frame, frames, game or real seconds, a condition or another routine;
+    /// 7. after-per-frame steps;
+    /// 8. visibility changes (became visible / invisible);
+    /// 9. drawing;
+    /// 10. routines waiting for the end of the frame;
+    /// 11. destroys requested during the frame;
+    /// 12. a requested scene load;
+    /// 13. preference changes of the frame written to disk.
     /// </summary>
     /// <param name="realDeltaSeconds">Wall-clock seconds since the last frame; game time clamps it to a third of a second.</param>
     public void Tick(double realDeltaSeconds)
@@ -147,10 +153,13 @@ public sealed class GameEngine : IDisposable
             ReportFocus();
             Audio.Update(Time.unscaledDeltaTime);
 
-            // 2. Starts of behaviours created since the last frame.
+            // 2. Messages from outside the frame.
+            Messages.Deliver();
+
+            // 3. Starts of behaviours created since the last frame.
             FlushStarts();
 
-            // 3. Physics steps.
+            // 4. Physics steps.
             while (Time.TryTakeFixedStep())
             {
                 Time.inFixedTimeStep = true;
@@ -167,36 +176,36 @@ public sealed class GameEngine : IDisposable
                 }
             }
 
-            // 4. Per-frame steps.
+            // 5. Per-frame steps.
             FlushStarts();
             RunStep(_update, BehaviourCallbacks.Update);
 
-            // 5. Routines waiting on frames and time.
+            // 6. Routines waiting on frames and time.
             Routines.RunFrameWaits();
 
-            // 6. After-per-frame steps.
+            // 7. After-per-frame steps.
             RunStep(_lateUpdate, BehaviourCallbacks.LateUpdate);
 
-            // 7. Visibility changes.
+            // 8. Visibility changes.
             Rendering.UpdateVisibility();
 
-            // 8. Drawing.
+            // 9. Drawing.
             Rendering.Draw(Backend.Graphics);
 
-            // 9. End-of-frame routines.
+            // 10. End-of-frame routines.
             Routines.RunEndOfFrame();
 
-            // 10. Destroys.
+            // 11. Destroys.
             ProcessDestroys();
 
-            // 11. Scene load.
+            // 12. Scene load.
             if (Scenes.pendingSceneName != null)
             {
                 Action<GameEngine> build = Scenes.TakePending(out string name);
                 LoadSceneNow(name, build);
             }
 
-            // 12. Durable preferences.
+            // 13. Durable preferences.
             Prefs.FlushIfDirty();
         }
         finally

@@ -1,3 +1,5 @@
+using Ringbound.Game.Publisher;
+
 namespace Ringbound.Game;
 
 /// <summary>
@@ -17,4 +19,7 @@ public sealed class GameSetup
     /// of the scene yet. Off, a load shows the bare playfield the menu leaves behind.
     /// </summary>
     public bool StartRunWithoutMenu { get; init; } = true;
+
+    /// <summary>What the publisher layer runs on: its plug-in, the sign-in proxy, the permission plug-in, the device time and the outside pages.</summary>
+    public PublisherSetup Publisher { get; init; } = new();
 }

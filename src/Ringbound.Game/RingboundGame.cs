@@ -3,18 +3,28 @@ using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.Publisher;
 using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game;
 
-/// <summary>The game's entry into an engine: its layers, its fonts and its scene.</summary>
+/// <summary>The game's entry into an engine: its layers, its fonts and its two scenes.</summary>
 public static class RingboundGame
 {
-    /// <summary>Defines the game's content in the engine and registers "MyScene", built with the setup (the default one when null); the caller then loads it.</summary>
+    /// <summary>The scene the game starts in: the start-up steps, which then load "MyScene".</summary>
+    public const string FirstSceneName = PreloadScene.Name;
+
+    /// <summary>
+    /// Defines the game's content in the engine, makes the setup's publisher choices the process's and registers
+    /// the first scene and "MyScene", built with the setup (the default one when null); the caller then loads
+    /// <see cref="FirstSceneName"/>, or "MyScene" to go straight to the game.
+    /// </summary>
     public static void Register(GameEngine engine, GameSetup? setup = null)
     {
         DefineContent(engine);
         GameSetup chosen = setup ?? new GameSetup();
+        PublisherPlatform.Use(chosen.Publisher);
+        engine.Scenes.Register(PreloadScene.Name, e => PreloadScene.Build(e, chosen));
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
         // Stands in for the main menu's scene-loaded step until the menu has its own: in a daily run every load
         // switches the endless generator off and the daily level on, before the scene's components start.

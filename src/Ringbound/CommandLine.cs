@@ -109,6 +109,18 @@ internal static class CommandLine
                 o.Date = TryDate(v, out DateOnly date) ? date : null;
                 return o.Date != null;
             }),
+        new("--skip-compliance", null, null, "go straight to the game, past the privacy-policy and permission steps (for development)",
+            static (o, _) =>
+            {
+                o.SkipCompliance = true;
+                return true;
+            }),
+        new("--publisher-host", null, null, "sign in through the desktop's stand-in for the publisher plug-in, with its play-time rules",
+            static (o, _) =>
+            {
+                o.PublisherHost = true;
+                return true;
+            }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
             {

@@ -45,6 +45,18 @@ internal sealed class CommandLineOptions
     /// <summary>The UTC date the game takes for today; null uses the real one.</summary>
     public DateOnly? Date { get; set; }
 
+    /// <summary>Go straight to the game scene, past the start-up steps.</summary>
+    public bool SkipCompliance { get; set; }
+
+    /// <summary>
+    /// The game scene is loaded first, without the start-up steps: the one place that decides it. Every option that
+    /// starts the game in a given mode (endless, daily) joins this.
+    /// </summary>
+    public bool GoesStraightToGame => SkipCompliance || Daily;
+
+    /// <summary>Sign-in goes through the desktop's stand-in for the publisher plug-in (also a setting of the data directory).</summary>
+    public bool PublisherHost { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

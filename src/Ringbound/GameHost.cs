@@ -5,6 +5,8 @@ using Ringbound.Game;
 using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Publisher;
+using Ringbound.Game.Publisher.Desktop;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 using Ringbound.Showcase;
@@ -76,17 +78,22 @@ internal static class GameHost
         }
         else
         {
-            RingboundGame.Register(engine);
+            RingboundGame.Register(engine, new GameSetup { Publisher = ChoosePublisher(options, dataDirectory, engine) });
             if (options.Daily)
             {
                 // The flags the menu's daily button sets: the first load starts the day's run.
                 DailyChallengeLevel.requestDailyRun();
             }
-            engine.LoadSceneImmediate(MyScene.Name);
+            engine.LoadSceneImmediate(options.GoesStraightToGame ? MyScene.Name : RingboundGame.FirstSceneName);
         }
         if (options.BotSeed is int botSeed)
         {
             BotPlayer.Create(engine, botSeed);
+        }
+        else if (backend.IsHeadless && !options.Showcase)
+        {
+            // Nobody can answer the start-up dialogs of a run without a window.
+            ComplianceAutopilot.Create(engine);
         }
 
         var stats = new FrameTimeStats();
@@ -122,6 +129,34 @@ internal static class GameHost
             output.WriteLine(stats.Summary());
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The publisher layer's setup from the data directory's settings and the command line: the desktop's stand-in
+    /// for the publisher plug-in (with the native sign-in proxy) when either asks for it, otherwise no plug-in and the
+    /// proxy that never limits a player; the device time and the outside pages from the settings.
+    /// </summary>
+    private static PublisherSetup ChoosePublisher(CommandLineOptions options, string dataDirectory, GameEngine engine)
+    {
+        string path = Path.Combine(dataDirectory, PrefsSecrets.SETTINGS_FILE);
+        PublisherSettingsFile settings = PublisherSettingsFile.Read(path);
+        foreach (string fault in settings.Faults)
+        {
+            engine.Log.Warning($"The settings file {path} {fault}; its default is used.");
+        }
+        bool host = options.PublisherHost || settings.UseHost;
+        if (host)
+        {
+            Authenticating identity = settings.Host.Identity;
+            engine.Log.Info($"Sign-in goes through the desktop's publisher host: age {identity.age}, {identity.authenticatedType}.");
+        }
+        return new PublisherSetup
+        {
+            HostPlugin = host ? new DesktopHostPlugin(settings.Host) : new AbsentHostPlugin(),
+            UseNativeProxy = host,
+            DeviceTime = PublisherSetup.WallClockDeviceTime(settings.ClockStart),
+            Links = settings.Links,
+        };
     }
 
     /// <summary>Opens the trace file; a path that cannot be written is reported and ends the run, as the trace was asked for.</summary>

@@ -3,6 +3,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
@@ -26,9 +27,10 @@ internal sealed class GameHarness : IDisposable
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
     /// before "MyScene" loads (prefs, statics, the clock). The user's locale is <paramref name="locale"/>, whatever
-    /// the machine's, so that the game speaks English unless a test asks for another language.
+    /// the machine's, so that the game speaks English unless a test asks for another language. Outside pages go to
+    /// the opener when one is given.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US")
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US", IUrlOpener? urlOpener = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -40,6 +42,7 @@ internal sealed class GameHarness : IDisposable
             RethrowCallbackExceptions = true,
             LogConsole = TextWriter.Null,
             Locale = locale,
+            UrlOpener = urlOpener,
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);

@@ -80,6 +80,7 @@ public sealed class ApplicationServices
         }
         try
         {
+            _engine.Log.Info($"Opening {uri.AbsoluteUri} in the browser.");
             _urlOpener.Open(uri.AbsoluteUri);
             return true;
         }

@@ -4,18 +4,27 @@ using Ringbound.Engine.Backend;
 namespace Ringbound.Engine.UI;
 
 /// <summary>
-/// A label's text broken into lines and into runs of one font each (characters its font lacks come from
-/// the fallback font). Built when the text, font, size or wrapping width changes and reused otherwise;
-/// its buffers grow but are never reallocated for text of a size already seen.
+/// A label's text broken into lines and into runs of one font and one colour each (characters its font lacks
+/// come from the fallback font; colours come from rich-text colour tags). Built when the text, font, size or
+/// wrapping width changes and reused otherwise; its buffers grow but are never reallocated for text of a size
+/// already seen. It keeps where each shown character sits, for the rectangles a range of them covers.
 /// </summary>
 internal sealed class TextLayout
 {
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     internal const float LineSpacing = 1.2f;
 
+    /// <summary>Colour index of characters outside every colour tag: the label's own colour.</summary>
+    internal const int LabelColor = -1;
+
     private int[] _codepoints = new int[32];
     private int[] _fonts = new int[32];
     private float[] _advances = new float[32];
+    private int[] _colorIndices = new int[32];
+    private int[] _charLines = new int[32];
+    private float[] _charX = new float[32];
+    private readonly List<Color> _palette = new();
+    private readonly List<int> _colorStack = new();
     private Run[] _runs = new Run[4];
     private Line[] _lines = new Line[2];
     private int _count;
@@ -28,6 +37,9 @@ internal sealed class TextLayout
         public int start;
         public int length;
         public float x;
+
+        /// <summary>Index of the run's colour in <see cref="GetColor"/>, or <see cref="LabelColor"/>.</summary>
+        public int colorIndex;
     }
 
     internal struct Line
@@ -51,6 +63,9 @@ internal sealed class TextLayout
 
     public int lineCount => _lineCount;
 
+    /// <summary>Shown characters (codepoints; line breaks included, tags and carriage returns not).</summary>
+    public int characterCount => _count;
+
     public void Invalidate() => valid = false;
 
     public ref readonly Line GetLine(int index) => ref _lines[index];
@@ -59,22 +74,41 @@ internal sealed class TextLayout
 
     public ReadOnlySpan<int> Codepoints(in Run run) => _codepoints.AsSpan(run.start, run.length);
 
-    public void Build(string text, FontAsset font, FontLibrary library, ITextRenderer renderer, float size, float spacing, float maxWidth)
+    /// <summary>A colour of a colour tag, by a run's <see cref="Run.colorIndex"/>.</summary>
+    public Color GetColor(int index) => _palette[index];
+
+    /// <summary>The line a shown character was laid on and its left edge in that line; false for one on no line (a break, a space at a wrap).</summary>
+    public bool TryGetCharacter(int index, out int line, out float x, out float advance)
     {
-        Decode(text);
+        line = (uint)index < (uint)_count ? _charLines[index] : -1;
+        x = line >= 0 ? _charX[index] : 0f;
+        advance = line >= 0 ? _advances[index] : 0f;
+        return line >= 0;
+    }
+
+    public void Build(string text, FontAsset font, FontLibrary library, ITextRenderer renderer, float size, float spacing, float maxWidth, bool richText = false)
+    {
+        Decode(text, richText);
         AssignFonts(font, library, renderer, size);
         BreakLines(size, spacing, maxWidth);
         builtMaxWidth = maxWidth;
         valid = true;
     }
 
-    private void Decode(string text)
+    private void Decode(string text, bool richText)
     {
         _count = 0;
+        _palette.Clear();
+        _colorStack.Clear();
         Ensure(text.Length);
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
+            if (richText && c == '<' && TryReadTag(text, i, out int tagEnd))
+            {
+                i = tagEnd;
+                continue;
+            }
             int cp = c;
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
@@ -83,9 +117,111 @@ internal sealed class TextLayout
             }
             if (cp != '\r')
             {
+                _colorIndices[_count] = _colorStack.Count > 0 ? _colorStack[^1] : LabelColor;
                 _codepoints[_count++] = cp;
             }
         }
+    }
+
+    /// <summary>
+    /// Reads a colour tag at <paramref name="start"/> ("&lt;color=NAME&gt;", "&lt;color=#RRGGBB[AA]&gt;" or
+    /// "&lt;/color&gt;") into the colour stack; false for anything else, which is then shown as text.
+    /// </summary>
+    private bool TryReadTag(string text, int start, out int end)
+    {
+        if (!MatchColorTag(text, start, out end, out bool closing, out Color color))
+        {
+            return false;
+        }
+        if (closing)
+        {
+            if (_colorStack.Count > 0)
+            {
+                _colorStack.RemoveAt(_colorStack.Count - 1);
+            }
+            return true;
+        }
+        _colorStack.Add(_palette.Count);
+        _palette.Add(color);
+        return true;
+    }
+
+    /// <summary>Whether a colour tag opens or closes at <paramref name="start"/>; <paramref name="end"/> is its closing '&gt;'.</summary>
+    internal static bool MatchColorTag(string text, int start, out int end, out bool closing, out Color color)
+    {
+        closing = false;
+        color = default;
+        end = text.IndexOf('>', start);
+        if (end < 0 || text[start] != '<')
+        {
+            return false;
+        }
+        ReadOnlySpan<char> tag = text.AsSpan(start + 1, end - start - 1);
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            closing = true;
+            return true;
+        }
+        return tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && TryParseColor(tag[6..].Trim('"'), out color);
+    }
+
+    /// <summary>How many characters a text shows, counted as <see cref="Label.GetCharacterRects"/> counts them.</summary>
+    internal static int CountShown(string text, bool richText)
+    {
+        int count = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (richText && c == '<' && MatchColorTag(text, i, out int tagEnd, out _, out _))
+            {
+                i = tagEnd;
+                continue;
+            }
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (c == '\r')
+            {
+                continue;
+            }
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>A colour by name (white, black, red, green, blue, yellow, grey, gray, clear) or as #RRGGBB or #RRGGBBAA.</summary>
+    internal static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
+    {
+        color = default;
+        if (value.Length > 0 && value[0] == '#')
+        {
+            ReadOnlySpan<char> hex = value[1..];
+            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, System.Globalization.NumberStyles.AllowHexSpecifier, null, out uint bits))
+            {
+                return false;
+            }
+            if (hex.Length == 6)
+            {
+                bits = (bits << 8) | 0xFF;
+            }
+            color = Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
+            return true;
+        }
+        Color? named = value switch
+        {
+            _ when value.Equals("white", StringComparison.OrdinalIgnoreCase) => Color.white,
+            _ when value.Equals("black", StringComparison.OrdinalIgnoreCase) => Color.black,
+            _ when value.Equals("red", StringComparison.OrdinalIgnoreCase) => Color.red,
+            _ when value.Equals("green", StringComparison.OrdinalIgnoreCase) => Color.green,
+            _ when value.Equals("blue", StringComparison.OrdinalIgnoreCase) => Color.blue,
+            _ when value.Equals("yellow", StringComparison.OrdinalIgnoreCase) => Color.yellow,
+            _ when value.Equals("grey", StringComparison.OrdinalIgnoreCase) || value.Equals("gray", StringComparison.OrdinalIgnoreCase) => new Color(0.5f, 0.5f, 0.5f, 1f),
+            _ when value.Equals("clear", StringComparison.OrdinalIgnoreCase) => Color.clear,
+            _ => null,
+        };
+        color = named.GetValueOrDefault();
+        return named.HasValue;
     }
 
     private void AssignFonts(FontAsset font, FontLibrary library, ITextRenderer renderer, float size)
@@ -118,6 +254,7 @@ internal sealed class TextLayout
 
     private void BreakLines(float size, float spacing, float maxWidth)
     {
+        Array.Fill(_charLines, -1, 0, _count);
         _runCount = 0;
         _lineCount = 0;
         width = 0f;
@@ -190,18 +327,22 @@ internal sealed class TextLayout
         while (i < end)
         {
             int font = _fonts[i];
+            int colorIndex = _colorIndices[i];
             int runStart = i;
             float runWidth = 0f;
-            while (i < end && _fonts[i] == font)
+            while (i < end && _fonts[i] == font && _colorIndices[i] == colorIndex)
             {
-                runWidth += _advances[i] + (i > runStart ? spacing : 0f);
+                runWidth += i > runStart ? spacing : 0f;
+                _charLines[i] = _lineCount - 1;
+                _charX[i] = x + runWidth;
+                runWidth += _advances[i];
                 i++;
             }
             if (_runCount == _runs.Length)
             {
                 Array.Resize(ref _runs, _runs.Length * 2);
             }
-            _runs[_runCount++] = new Run { font = font, start = runStart, length = i - runStart, x = x };
+            _runs[_runCount++] = new Run { font = font, start = runStart, length = i - runStart, x = x, colorIndex = colorIndex };
             line.runCount++;
             x += runWidth + (i < end ? spacing : 0f);
         }
@@ -226,6 +367,9 @@ internal sealed class TextLayout
         _codepoints = new int[size];
         _fonts = new int[size];
         _advances = new float[size];
+        _colorIndices = new int[size];
+        _charLines = new int[size];
+        _charX = new float[size];
     }
 
     /// <summary>The top-left corner of a line in the rectangle's local space (y up), for an alignment.</summary>

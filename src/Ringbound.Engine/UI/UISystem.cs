@@ -128,6 +128,22 @@ public sealed class UISystem : IRenderOverlay
         return Hits(RectTransform.RectOf(element.transform), toScreen, screenPosition);
     }
 
+    /// <summary>
+    /// Maps a screen position (pixels, y down) into a widget's local space as it is drawn now (canvas units, y up,
+    /// as <see cref="RectTransform.rect"/>); false when the widget is on no canvas or drawn scaled to nothing.
+    /// </summary>
+    public bool TryScreenToLocal(UIElement element, Vector2 screenPosition, out Vector2 local)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        local = Vector2.Zero;
+        if (!TryGetToScreen(element.transform, out Matrix3x2 toScreen) || !Matrix3x2.Invert(toScreen, out Matrix3x2 toLocal))
+        {
+            return false;
+        }
+        local = Vector2.Transform(screenPosition, toLocal);
+        return true;
+    }
+
     /// <summary>Draws world-space canvases through the camera the world was drawn with, then screen-space canvases above them.</summary>
     void IRenderOverlay.DrawOverlay(IGraphics graphics)
     {

@@ -91,8 +91,12 @@ public sealed class BotPlayer : Behaviour
         BotPlayer bot = obj.AddComponent<BotPlayer>();
         bot.seed = seed;
         bot._random = new EngineRandom(seed);
+        PassStartUpSteps(engine);
         return bot;
     }
+
+    /// <summary>The bot agrees to the privacy policy and closes the permission dialog, through their buttons.</summary>
+    private static void PassStartUpSteps(GameEngine engine) => ComplianceAutopilot.Create(engine);
 
     protected override void Update()
     {

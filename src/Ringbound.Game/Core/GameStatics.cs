@@ -1,6 +1,7 @@
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -33,5 +34,16 @@ internal static class GameStatics
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();
         GameTrace.ResetStatics();
+        PublisherPlatform.ResetStatics();
+        VexelLogger.ResetStatics();
+        ThreadRouter.ResetStatics();
+        DelayHost.ResetStatics();
+        NativeHelperFunc.ResetStatics();
+        NativeHelper.ResetStatics();
+        SocialNetworksManager.ResetStatics();
+        AuthenticatedManager.ResetStatics();
+        RuntimePermissionsHandler.ResetStatics();
+        PrivacyPolicyPopup.ResetStatics();
+        PermissionsPopup.ResetStatics();
     }
 }

@@ -76,4 +76,22 @@ public static class SceneObjectNames
 
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
+
+    /// <summary>The receiver of the publisher plug-in's messages, kept across scene loads.</summary>
+    public const string NATIVE_HELPER = "NativeHelper";
+
+    /// <summary>The receiver of the runtime-permission plug-in's answers, kept across scene loads.</summary>
+    public const string PERMISSION_REQUESTER_LISTENER = "PermissionRequesterListener";
+
+    /// <summary>The desktop's stand-in for the system's permission dialog, kept across scene loads.</summary>
+    public const string DESKTOP_PERMISSION_DIALOG = "DesktopPermissionDialog";
+
+    /// <summary>The canvas of the play-time dialogs, above the menus.</summary>
+    public const string AUTHENTICATED_CANVAS = "AuthenticatedCanvas";
+
+    /// <summary>The notice that play has ended under the play-time rules.</summary>
+    public const string AUTHENTICATED_POPUP = "AuthenticatedPopup";
+
+    /// <summary>The prompt to sign in again once the day's allowance is used up.</summary>
+    public const string AUTHENTICATED_LOGIN_POPUP = "AuthenticatedLoginPopup";
 }

@@ -4,7 +4,8 @@ namespace Ringbound.Game.Publisher;
 
 /// <summary>
 /// Base of a component of which one lives per process: the first one created claims the slot and its
-/// hierarchy survives scene loads; any later one removes itself at the end of the frame.
+/// hierarchy survives scene loads; any later one removes itself at the end of the frame (the rest of its
+/// subclass's set-up for that frame still runs; <see cref="isSingletonInstance"/> tells it which it is).
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>, new()
 {
@@ -48,14 +49,21 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
         }
     }
 
+    /// <summary>True when an instance lives in the current engine (reading it does not make one).</summary>
+    public static bool HasInstance => GameEngine.Current is { } engine && IsLiveIn(_instance, engine);
+
+    /// <summary>This component holds the slot (false for a later one that is removing itself).</summary>
+    protected bool isSingletonInstance => ReferenceEquals(_instance, this);
+
     protected override void Awake()
     {
-        if (!IsLiveIn(_instance, Engine))
+        // The slot may already hold this one: Instance found it, or made it while a scene was being built.
+        if (!IsLiveIn(_instance, Engine) || ReferenceEquals(_instance, this))
         {
             _instance = (T)this;
             Engine.DontDestroyOnLoad(gameObject);
         }
-        else if (_instance != this)
+        else
         {
             Engine.Destroy(this);
         }

@@ -12,11 +12,17 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class LocalizationSceneParts
 {
-    /// <summary>Adds the host to the scene being built.</summary>
+    /// <summary>Adds the host to "MyScene" being built.</summary>
     public static void Build(GameEngine engine, SceneRoots roots)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
+        Build(engine);
+    }
+
+    /// <summary>Adds the host to the scene being built (the first scene too, whose dialogs speak the language).</summary>
+    public static void Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
         FontLibrary fonts = engine.UI.fonts;
         LocalizationManager manager = engine.CreateObject(SceneObjectNames.LOCALIZATION_HOST).AddComponent<LocalizationManager>();
         manager.ExtendedASCII = fonts.Get(GameFonts.ExtendedASCII);

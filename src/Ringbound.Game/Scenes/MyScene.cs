@@ -31,6 +31,7 @@ public static class MyScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
+        PublisherSceneParts.Build(engine);
         SceneRoots roots = BuildRoots(engine, setup);
         ObstacleSceneParts.Build(engine, roots);
         BackgroundSceneParts.Build(engine, roots);
@@ -41,6 +42,7 @@ public static class MyScene
         AudioSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         roots.Main.AddComponent<RestartOnTouch>();
+        AuthenticatedSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);
     }
 

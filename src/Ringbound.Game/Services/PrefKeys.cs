@@ -133,6 +133,15 @@ public static class PrefKeys
     public static SdkBoolKey WasRequested(string permissionName) => new(WAS_REQUESTED_PREFIX + permissionName, false);
 
     /// <summary>
+    /// What the desktop's stand-in for the platform's permission dialog remembers of a runtime permission (the
+    /// platform's own record; absent on a phone): 0 never answered, 1 granted, 2 refused, 3 refused for good.
+    /// </summary>
+    public static IntKey DesktopPermissionState(string permissionName) => new(DESKTOP_PERMISSION_PREFIX + permissionName, 0);
+
+    /// <summary>Prefix of <see cref="DesktopPermissionState"/>; the permission's name follows.</summary>
+    public const string DESKTOP_PERMISSION_PREFIX = "desktop.permission.";
+
+    /// <summary>
     /// The state of one achievement, stored under the achievement's platform id: 0 not unlocked (when absent),
     /// 1 unlocked offline, 2 confirmed.
     /// </summary>

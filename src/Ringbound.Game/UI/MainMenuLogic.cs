@@ -2,6 +2,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.UI;
@@ -64,6 +65,8 @@ public sealed class MainMenuLogic : Behaviour
             Engine.Find(SceneObjectNames.LINE_TO_PLAYER)?.SetActive(false);
         }
         GameController.Instance.IsMainMenu = false;
+        // The publisher's sign-in and play-time rules start with the first menu of the process.
+        if (!GameController.Instance.IsInitializeAuthenticated) AuthenticatedManager.Instance.Initialize();
     }
 
     internal static void ResetStatics()

@@ -372,4 +372,80 @@ public static class StringIds
 
     /// <summary>QUIT GAME</summary>
     public const string QuitGame = "QuitGame";
+
+    // Start-up, permission and play-time dialogs
+    /// <summary>RINGBOUND</summary>
+    public const string GameTitle = "GameTitle";
+
+    /// <summary>Privacy Policy</summary>
+    public const string PrivacyPolicyTitle = "PrivacyPolicyTitle";
+
+    /// <summary>Quit</summary>
+    public const string PrivacyPolicyQuit = "PrivacyPolicyQuit";
+
+    /// <summary>Agree</summary>
+    public const string PrivacyPolicyAgree = "PrivacyPolicyAgree";
+
+    /// <summary>Phone State</summary>
+    public const string PermissionsTitle = "PermissionsTitle";
+
+    /// <summary>Ringbound asks to read the phone state, so that the publisher can verify your account and your play time. You can play without it.</summary>
+    public const string PermissionsText = "PermissionsText";
+
+    /// <summary>Not Now</summary>
+    public const string PermissionsClose = "PermissionsClose";
+
+    /// <summary>Allow</summary>
+    public const string PermissionsAllow = "PermissionsAllow";
+
+    /// <summary>Desktop stand-in for the system's permission dialog</summary>
+    public const string SystemPermissionStandIn = "SystemPermissionStandIn";
+
+    /// <summary>Allow Ringbound to read the phone state?</summary>
+    public const string SystemPermissionTitle = "SystemPermissionTitle";
+
+    /// <summary>The game can then see the device's identity and whether a call is in progress.</summary>
+    public const string SystemPermissionBody = "SystemPermissionBody";
+
+    /// <summary>Allow</summary>
+    public const string SystemPermissionAllow = "SystemPermissionAllow";
+
+    /// <summary>Don't allow</summary>
+    public const string SystemPermissionDeny = "SystemPermissionDeny";
+
+    /// <summary>Don't allow and don't ask again</summary>
+    public const string SystemPermissionDenyForGood = "SystemPermissionDenyForGood";
+
+    /// <summary>Ringbound: app permissions</summary>
+    public const string AppSettingsTitle = "AppSettingsTitle";
+
+    /// <summary>Phone state: allowed.</summary>
+    public const string AppSettingsAllowed = "AppSettingsAllowed";
+
+    /// <summary>Phone state: not allowed. Allow it here to let the game read it.</summary>
+    public const string AppSettingsNotAllowed = "AppSettingsNotAllowed";
+
+    /// <summary>Close</summary>
+    public const string AppSettingsClose = "AppSettingsClose";
+
+    /// <summary>Play Time Is Over</summary>
+    public const string AuthenticatedTitle = "AuthenticatedTitle";
+
+    /// <summary>Under the publisher's play-time rules you cannot play any more right now. Minors may play between {0} and {1}, and players whose identity is not verified for {2} minutes a day.</summary>
+    public const string AuthenticatedText = "AuthenticatedText";
+
+    /// <summary>I Understand</summary>
+    public const string AuthenticatedUnderstand = "AuthenticatedUnderstand";
+
+    /// <summary>Sign In to Keep Playing</summary>
+    public const string AuthenticatedLoginTitle = "AuthenticatedLoginTitle";
+
+    /// <summary>Today's play time for unverified players has run out. Sign in with your account to verify your identity, or quit for today.</summary>
+    public const string AuthenticatedLoginText = "AuthenticatedLoginText";
+
+    /// <summary>Sign In</summary>
+    public const string AuthenticatedLogin = "AuthenticatedLogin";
+
+    /// <summary>Quit</summary>
+    public const string AuthenticatedQuit = "AuthenticatedQuit";
 }

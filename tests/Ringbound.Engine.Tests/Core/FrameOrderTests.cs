@@ -1,5 +1,6 @@
 using System.Collections;
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Messaging;
 using Ringbound.Engine.Routines;
 
 namespace Ringbound.Engine.Tests.Core;
@@ -18,10 +19,12 @@ public sealed class FrameOrderTests
         journal.Take();
 
         probe.Armed = true;
+        fx.Engine.Messages.Send("Probe", "Note", "sent between frames");
         fx.Step(1, 0.02);
 
         Assert.Equal(new[]
         {
+            "message:sent between frames",
             "physics:FixedUpdate", "routine:AfterPhysicsStep",
             "physics:FixedUpdate", "routine:AfterPhysicsStep",
             "frame:Update", "routine:NextFrame", "frame:LateUpdate drawn=1",
@@ -83,12 +86,18 @@ public sealed class FrameOrderTests
         }
     }
 
-    private sealed class FrameProbe : Behaviour
+    private sealed class FrameProbe : Behaviour, IMessageReceiver
     {
         public Recorder Journal = null!;
         public bool Armed;
 
         private int Drawn => ((HeadlessGraphics)Engine.Backend.Graphics).FramesDrawn;
+
+        public bool ReceiveMessage(string methodName, string argument)
+        {
+            Journal.Add($"message:{argument}");
+            return methodName == "Note";
+        }
 
         protected override void FixedUpdate()
         {

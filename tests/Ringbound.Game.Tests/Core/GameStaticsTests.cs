@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
@@ -104,6 +105,7 @@ public sealed class GameStaticsTests : IDisposable
         null when type == typeof(string) => "(changed)",
         null when type == typeof(Stream) => new MemoryStream(),
         null when type == typeof(Utf8JsonWriter) => new Utf8JsonWriter(Stream.Null),
+        null when typeof(Delegate).IsAssignableFrom(type) => DoNothing(type),
         null => RuntimeHelpers.GetUninitializedObject(type),
         { } when !type.IsValueType => null,
         _ => throw new NotSupportedException($"Teach {nameof(Changed)} a changed value of {type.Name}."),
@@ -113,5 +115,17 @@ public sealed class GameStaticsTests : IDisposable
     private static bool SameStart(object? now, object? atStart) =>
         now is null || atStart is null || now.GetType().IsValueType || now is string ? Equals(now, atStart) : true;
 
-    private static string Describe(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
+    private static string Describe(FieldInfo field) => $"{TypeName(field.DeclaringType!)}.{field.Name}";
+
+    /// <summary>A type's name with its type arguments, so that two closed generics read apart ("SceneSingleton&lt;DelayHost&gt;").</summary>
+    private static string TypeName(Type type) => type.IsGenericType
+        ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>"
+        : type.Name;
+
+    /// <summary>A delegate of the type that does nothing (an event with a handler).</summary>
+    private static Delegate DoNothing(Type type)
+    {
+        ParameterExpression[] parameters = type.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+        return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
+    }
 }

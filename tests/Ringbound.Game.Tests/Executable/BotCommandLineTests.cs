@@ -55,6 +55,8 @@ public sealed class BotCommandLineTests : IDisposable
             BotSeed = 9,
             DataDirectory = Path.Combine(root, "data"),
             TracePath = trace,
+            // The run itself is what must repeat; the start-up steps before it would shift its physics steps.
+            SkipCompliance = true,
         };
 
         Assert.Equal(0, Ringbound.GameHost.Run(options, new HeadlessBackend(), TextWriter.Null, environment.GetValueOrDefault));

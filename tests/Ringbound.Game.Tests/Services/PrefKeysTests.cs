@@ -52,6 +52,7 @@ public sealed class PrefKeysTests : PrefsTestBase
         { PrefKeys.WINDOW_HEIGHT, "window.height", 720 },
         { PrefKeys.WINDOW_FULLSCREEN, "window.fullscreen", 0 },
         { PrefKeys.AchievementState("CgkI_first_loop"), "CgkI_first_loop", 0 },
+        { PrefKeys.DesktopPermissionState("READ_PHONE_STATE"), "desktop.permission.READ_PHONE_STATE", 0 },
     };
 
     [Theory]

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Ringbound.Engine;
+using Ringbound.Engine.Input;
+using Ringbound.Engine.UI;
+using Ringbound.Game.Publisher;
+
+namespace Ringbound.Game.UI;
+
+/// <summary>
+/// Keyboard and gamepad use of a dialog: Tab (Shift+Tab back), the arrow keys or the directional pad move the
+/// focus over the dialog's links and buttons, Enter or the gamepad's bottom face button presses what has it, and
+/// Escape or the back button presses the dialog's cancel button when it has one. Pointing at a button or a link
+/// with the mouse moves the focus there too. Keys pressed in the frame the dialog opened are left alone, so the
+/// press that opened it does not also answer it.
+/// </summary>
+public sealed class DialogNavigator : Behaviour
+{
+    /// <summary>The dialog's buttons in focus order; set by the scene.</summary>
+    public readonly List<DialogButtonLook> buttons = new();
+
+    /// <summary>The dialog's text with links, whose links come before the buttons in focus order; set by the scene.</summary>
+    public HyperlinkText? links;
+
+    /// <summary>The button that has the focus when the dialog opens.</summary>
+    public int defaultButton;
+
+    /// <summary>What Escape and the back button press; none leaves them to the rest of the game.</summary>
+    public Button? cancelButton;
+
+    private int _focus;
+    private long _openedFrame = -1;
+    private Vector2 _lastPointer;
+
+    /// <summary>The focused item: links first, then buttons.</summary>
+    public int focus => _focus;
+
+    private int LinkCount => links?.linkCount ?? 0;
+
+    private int ItemCount => LinkCount + buttons.Count;
+
+    protected override void OnEnable()
+    {
+        _focus = LinkCount + Math.Clamp(defaultButton, 0, Math.Max(0, buttons.Count - 1));
+        _openedFrame = Time.frameCount;
+        _lastPointer = Input.pointerPosition;
+        ShowFocus();
+    }
+
+    protected override void Update()
+    {
+        if (ItemCount == 0)
+        {
+            return;
+        }
+        FollowPointer();
+        if (Time.frameCount != _openedFrame)
+        {
+            ReadKeys();
+        }
+        ShowFocus();
+    }
+
+    /// <summary>Moves the focus by steps, wrapping around.</summary>
+    public void Move(int steps)
+    {
+        int count = ItemCount;
+        if (count > 0)
+        {
+            _focus = ((_focus + steps) % count + count) % count;
+            ShowFocus();
+        }
+    }
+
+    /// <summary>Presses the focused link or button.</summary>
+    public void Activate()
+    {
+        if (_focus < LinkCount)
+        {
+            links!.ClickLink(_focus);
+            return;
+        }
+        Button button = buttons[_focus - LinkCount].button;
+        if (button.IsInteractable())
+        {
+            button.Click();
+        }
+    }
+
+    private void ReadKeys()
+    {
+        InputState input = Input;
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (input.GetKeyDown(Key.Tab))
+        {
+            Move(shift ? -1 : 1);
+        }
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down))
+        {
+            Move(1);
+        }
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up))
+        {
+            Move(-1);
+        }
+        if (input.GetKeyDown(Key.Enter))
+        {
+            Activate();
+        }
+        else if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back)) && cancelButton != null && cancelButton.IsInteractable())
+        {
+            cancelButton.Click();
+        }
+    }
+
+    private void FollowPointer()
+    {
+        Vector2 pointer = Input.pointerPosition;
+        if (pointer == _lastPointer)
+        {
+            return;
+        }
+        _lastPointer = pointer;
+        Button? under = Engine.UI.ButtonAt(pointer);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].button == under)
+            {
+                _focus = LinkCount + i;
+                return;
+            }
+        }
+        if (links != null && links.hoveredLink >= 0)
+        {
+            _focus = links.hoveredLink;
+        }
+    }
+
+    private void ShowFocus()
+    {
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].focused = _focus == LinkCount + i;
+        }
+        if (links != null)
+        {
+            links.focusedLink = _focus < LinkCount ? _focus : -1;
+        }
+    }
+}
