@@ -9,7 +9,8 @@ namespace Ringbound.Engine.Raylib;
 /// The left mouse button is finger 0; touch points that the platform reports apart from the mouse follow;
 /// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch at the
 /// centre of the window, and its right face button (B, Circle) or its Back button is the back key, reported
-/// as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
+/// as both Back and Escape (so is the keyboard's Escape); its D-pad is the arrow keys and its bottom face button
+/// is Enter as well, so that screens with a focus can be used from the pad. Raylib samples the mouse button once a frame; a click
 /// whose press and release both fall between two frames is recovered from the X server's raw button events,
 /// where they can be had, and reported as a touch that began and ended in the frame.
 /// </summary>
@@ -55,9 +56,15 @@ internal sealed class RaylibInput : IDisposable
         {
             input.SetKey(KeyMap[i].key, Held(KeyMap[i].raylib));
         }
-        input.SetKey(Key.Enter, Held(KeyboardKey.Enter) || Held(KeyboardKey.KpEnter));
-
         bool gamepad = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        input.SetKey(Key.Enter, Held(KeyboardKey.Enter) || Held(KeyboardKey.KpEnter) || (gamepad && Held(GamepadButton.RightFaceDown)));
+        if (gamepad)
+        {
+            input.SetKey(Key.Up, Held(KeyboardKey.Up) || Held(GamepadButton.LeftFaceUp));
+            input.SetKey(Key.Down, Held(KeyboardKey.Down) || Held(GamepadButton.LeftFaceDown));
+            input.SetKey(Key.Left, Held(KeyboardKey.Left) || Held(GamepadButton.LeftFaceLeft));
+            input.SetKey(Key.Right, Held(KeyboardKey.Right) || Held(GamepadButton.LeftFaceRight));
+        }
         bool back = Held(KeyboardKey.Escape) || Held(KeyboardKey.Back)
             || (gamepad && (Held(GamepadButton.RightFaceRight) || Held(GamepadButton.MiddleLeft)));
         input.SetKey(Key.Back, back);
@@ -65,6 +72,7 @@ internal sealed class RaylibInput : IDisposable
 
         Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
         input.SetPointer(mouse);
+        input.AddScroll(Raylib_cs.Raylib.GetMouseWheelMove());
 
         int count = 0;
         bool mouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
