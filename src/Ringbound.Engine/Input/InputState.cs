@@ -81,9 +81,9 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !_held[(int)key] && _heldLastFrame[(int)key] && !_consumed[(int)key];
 
     /// <summary>
-    /// Takes a held key for whoever has just acted on it: for the rest of this frame and until it is released
-    /// (its release included), it reads as not held, so the steps that come later and the scene beneath a
-    /// screen that used the key do not act on it too. A key that is not held is left alone.
+    /// Takes a held key for whoever has just acted on it: for the rest of this frame it reads as not held, so
+    /// the steps that come later (the scene beneath a screen that used the key) do not act on it too. A screen
+    /// that keeps a key takes it again every frame; a key that is not held is left alone.
     /// </summary>
     public void ConsumeKey(Key key)
     {
@@ -97,14 +97,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Copy(_held, _heldLastFrame, KeyCount);
-        for (int i = 0; i < KeyCount; i++)
-        {
-            // A taken key is given back once its release has been hidden too.
-            if (!_heldLastFrame[i])
-            {
-                _consumed[i] = false;
-            }
-        }
+        Array.Clear(_consumed);
         _touchCount = 0;
         scrollDelta = 0f;
     }

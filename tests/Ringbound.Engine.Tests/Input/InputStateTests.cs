@@ -15,7 +15,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void ConsumedKey_ReadsAsUpUntilReleased_ReleaseIncluded_ThenPressesCountAgain()
+    public void ConsumedKey_ReadsAsUpForTheRestOfTheFrame_AndHeldOnIsNoNewPress()
     {
         _driver.PressKey(Key.Escape);
         Frame();
@@ -24,15 +24,13 @@ public sealed class InputStateTests
         Assert.False(_state.GetKeyDown(Key.Escape));
         Assert.False(_state.GetKey(Key.Escape));
 
-        // Still held: no second press once the taker has gone.
+        // The next frame sees the key held again, but not pressed: the scene beneath gets no press of its own.
         Frame();
-        Assert.False(_state.GetKey(Key.Escape));
+        Assert.True(_state.GetKey(Key.Escape));
         Assert.False(_state.GetKeyDown(Key.Escape));
 
         _driver.ReleaseKey(Key.Escape);
         Frame();
-        Assert.False(_state.GetKeyUp(Key.Escape));
-
         _driver.PressKey(Key.Escape);
         Frame();
         Assert.True(_state.GetKeyDown(Key.Escape));
