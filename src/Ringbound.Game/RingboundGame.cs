@@ -8,11 +8,15 @@ namespace Ringbound.Game;
 /// <summary>The game's entry into an engine: its layers, its fonts and its scene.</summary>
 public static class RingboundGame
 {
-    /// <summary>Defines the game's content in the engine and registers "MyScene", built with the setup (the default one when null); the caller then loads it.</summary>
+    /// <summary>
+    /// Defines the game's content in the engine, activates the setup's game services there and registers
+    /// "MyScene", built with the setup (the default one when null); the caller then loads it.
+    /// </summary>
     public static void Register(GameEngine engine, GameSetup? setup = null)
     {
         DefineContent(engine);
         GameSetup chosen = setup ?? new GameSetup();
+        chosen.GameServices.Activate(engine);
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
     }
 

@@ -1,3 +1,4 @@
+using Ringbound.Game.Analytics;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Services;
@@ -28,5 +29,7 @@ internal static class GameStatics
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();
         GameTrace.ResetStatics();
+        SocialManager.ResetStatics();
+        AnalyticsManager.ResetStatics();
     }
 }

@@ -49,4 +49,10 @@ public static class SceneObjectNames
 
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
+
+    /// <summary>The game services' error dialog, hidden until a sign-in the player asked for fails.</summary>
+    public const string NOT_AUTHENTICATED = "NotAuthenticated";
+
+    /// <summary>The error dialog's message label.</summary>
+    public const string NOT_AUTH_TEXT = "NotAuthText";
 }

@@ -35,6 +35,7 @@ public static class MyScene
         ObstacleSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
+        ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         roots.Main.AddComponent<RestartOnTouch>();
         MenuSceneParts.Build(engine, roots);
