@@ -1,3 +1,5 @@
+using Ringbound.Game.Services;
+
 namespace Ringbound;
 
 /// <summary>What the command line asked for; unset options keep their defaults.</summary>
@@ -35,6 +37,12 @@ internal sealed class CommandLineOptions
 
     /// <summary>Folder that receives every sound as a WAV file, after which the program exits; null exports nothing.</summary>
     public string? ExportAudioDirectory { get; set; }
+
+    /// <summary>Print the analytics events to standard output instead of keeping them in the state directory.</summary>
+    public bool AnalyticsStdout { get; set; }
+
+    /// <summary>Open a game services screen on the bare playfield once signed in (until the menus' buttons do); null opens none.</summary>
+    public GameServicesScreenKind? ShowServicesScreen { get; set; }
 
     public bool Help { get; set; }
 
