@@ -24,9 +24,10 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
-    /// before "MyScene" loads (prefs, statics, the clock).
+    /// before "MyScene" loads (prefs, statics, the clock). With a data directory the preferences are kept there,
+    /// so a second harness on it plays the next launch of the game.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string? dataDirectory = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -37,6 +38,7 @@ internal sealed class GameHarness : IDisposable
             Seed = seed,
             RethrowCallbackExceptions = true,
             LogConsole = TextWriter.Null,
+            DataDirectory = dataDirectory,
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);

@@ -343,13 +343,17 @@ public sealed class GameServicesScreen : Behaviour
         string name = services.data.player.Length > 0 ? services.data.player : services.playerName;
         // A narrow window has no room for the name between the value and the date.
         bool roomForName = panel == null || panel.sizeDelta.X >= 1100f;
+        bool marked = false;
         for (int i = 0; i < _rowCount; i++)
         {
             LeaderboardEntry entry = entries[i];
             string value = board == 0
                 ? entry.value.ToString("N0", CultureInfo.InvariantCulture)
                 : AchievementCatalogue.Format("ServicesLeapValue", entry.value);
-            leaderboardRows[i].Bind(i + 1, value, roomForName ? name : "", FormatWhen(entry.date), entry.date == latest);
+            // The latest run is marked once, even should another have come at the same instant.
+            bool isLatest = !marked && entry.date == latest;
+            marked |= isLatest;
+            leaderboardRows[i].Bind(i + 1, value, roomForName ? name : "", FormatWhen(entry.date), isLatest);
         }
         for (int i = 0; i < achievementRows.Length; i++)
         {
