@@ -82,7 +82,8 @@ public static class GameServicesOverlayParts
         GameServicesToast toast = root.AddComponent<GameServicesToast>();
 
         GameObject note = engine.CreateObject("Note", root.transform, active: false);
-        RectTransform rect = PanelArt.Place(note.AddComponent<RectTransform>(), new Vector2(780f, 128f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, GameServicesToast.HIDDEN_Y));
+        // In the lower right corner, out of the way of the ring, the score and the character's launch.
+        RectTransform rect = PanelArt.Place(note.AddComponent<RectTransform>(), new Vector2(660f, 124f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-GameServicesToast.MARGIN, GameServicesToast.HIDDEN_Y));
         CanvasGroup group = note.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         PanelArt.AddRoundedRect(engine, note, 30f, PanelArt.PanelEdge);
@@ -94,12 +95,12 @@ public static class GameServicesOverlayParts
         UIImage icon = iconObj.AddComponent<UIImage>();
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        PanelArt.Place(icon.rectTransform, new Vector2(84f, 84f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
+        PanelArt.Place(icon.rectTransform, new Vector2(82f, 82f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
         Label caption = PanelArt.AddLabel(engine, note, "Caption", 26f, PanelArt.Accent, TextAlignment.MiddleLeft);
         caption.characterSpacing = 4f;
-        PanelArt.Place(caption.rectTransform, new Vector2(620f, 36f), LeftMiddle, LeftMiddle, new Vector2(130f, 22f));
+        PanelArt.Place(caption.rectTransform, new Vector2(510f, 36f), LeftMiddle, LeftMiddle, new Vector2(126f, 22f));
         Label text = PanelArt.AddLabel(engine, note, "Text", 40f, PanelArt.Text, TextAlignment.MiddleLeft);
-        PanelArt.Place(text.rectTransform, new Vector2(620f, 50f), LeftMiddle, LeftMiddle, new Vector2(130f, -20f));
+        PanelArt.Place(text.rectTransform, new Vector2(510f, 50f), LeftMiddle, LeftMiddle, new Vector2(126f, -20f));
 
         toast.note = rect;
         toast.group = group;

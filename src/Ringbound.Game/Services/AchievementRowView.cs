@@ -41,5 +41,15 @@ public sealed class AchievementRowView : Component
         {
             date.text = unlockedText ?? "";
         }
+        LayOut(title, description, status, date);
+    }
+
+    /// <summary>Lays the texts out now, so that scrolling rows into view never does it during a frame.</summary>
+    internal static void LayOut(params ReadOnlySpan<Label?> labels)
+    {
+        foreach (Label? label in labels)
+        {
+            _ = label?.preferredWidth;
+        }
     }
 }

@@ -6,7 +6,7 @@ using Ringbound.Engine.UI;
 namespace Ringbound.Game.Services;
 
 /// <summary>
-/// The desktop game services' notes at the bottom of the window ("Welcome, alice", "Achievement unlocked"):
+/// The desktop game services' notes in the lower right corner of the window ("Welcome, alice", "Achievement unlocked"):
 /// each rises into view, stays three seconds and fades, one after another, waiting while the services' screen is
 /// open. It runs on real time, so it finishes during a pause, and it catches no touches. Built by <see cref="Scenes.GameServicesOverlayParts"/>.
 /// </summary>
@@ -17,8 +17,11 @@ public sealed class GameServicesToast : Behaviour
     public const float FADE_SECONDS = 0.45f;
 
     /// <summary>Height of the note's bottom edge above the window's bottom once risen, and below it when hidden (canvas units).</summary>
-    public const float SHOWN_Y = 48f;
+    public const float SHOWN_Y = MARGIN;
     public const float HIDDEN_Y = -170f;
+
+    /// <summary>The note's distance from the window's right and bottom edges once risen.</summary>
+    public const float MARGIN = 40f;
 
     private readonly Queue<(Sprite icon, string caption, string text)> _waiting = new();
     private float _time = -1f;
@@ -66,7 +69,7 @@ public sealed class GameServicesToast : Behaviour
         _time += Time.unscaledDeltaTime;
         float rise = Math.Clamp(_time / RISE_SECONDS, 0f, 1f);
         float eased = 1f - (1f - rise) * (1f - rise) * (1f - rise);
-        note.anchoredPosition = new Vector2(0f, HIDDEN_Y + (SHOWN_Y - HIDDEN_Y) * eased);
+        note.anchoredPosition = new Vector2(-MARGIN, HIDDEN_Y + (SHOWN_Y - HIDDEN_Y) * eased);
         float fade = Math.Clamp((_time - RISE_SECONDS - HOLD_SECONDS) / FADE_SECONDS, 0f, 1f);
         group.alpha = MathF.Min(rise * 2f, 1f) * (1f - fade);
         if (fade >= 1f)
@@ -99,7 +102,7 @@ public sealed class GameServicesToast : Behaviour
         if (note != null)
         {
             note.gameObject.SetActive(true);
-            note.anchoredPosition = new Vector2(0f, HIDDEN_Y);
+            note.anchoredPosition = new Vector2(-MARGIN, HIDDEN_Y);
         }
         if (group != null)
         {

@@ -52,5 +52,6 @@ public sealed class LeaderboardRowView : Component
             date.text = dateText;
         }
         latest?.SetActive(isLatest);
+        AchievementRowView.LayOut(rank, value, player, date);
     }
 }

@@ -72,31 +72,39 @@ public sealed class SocialManager : Behaviour
     /// <summary>The <see cref="LeaderboardsOrAchievementsTapped.button"/> of an achievements request.</summary>
     public const string ACHIEVEMENTS_BUTTON = "Achievements";
 
-    /// <summary>The endless scores that unlock an achievement, lowest first, with the achievement each unlocks.</summary>
-    public static readonly IReadOnlyList<(int score, string id)> ScoreThresholds =
+    private static readonly (int score, string id)[] _scoreThresholds =
     [
         (50, Scored50), (100, Scored100), (250, Scored250), (500, Scored500), (750, Scored750), (1000, Scored1000),
         (1500, Scored1500), (2000, Scored2000), (2500, Scored2500), (3000, Scored3000), (4000, Scored4000),
         (5000, Scored5000), (10000, Scored10000),
     ];
 
-    /// <summary>The farthest leaps that unlock an achievement, each on its own.</summary>
-    public static readonly IReadOnlyList<(int distance, string id)> DistanceThresholds =
+    private static readonly (int distance, string id)[] _distanceThresholds =
     [
         (60, Distance60), (70, Distance70), (80, Distance80), (90, Distance90), (100, Distance100),
     ];
 
-    /// <summary>The score multipliers a loop must be completed at, exactly.</summary>
-    public static readonly IReadOnlyList<(int multiplier, string id)> MultiplierAchievements =
+    private static readonly (int multiplier, string id)[] _multiplierAchievements =
     [
         (10, Mult10), (20, Mult20), (30, Mult30), (40, Mult40), (50, Mult50),
     ];
 
-    /// <summary>The phases a run must reach, exactly.</summary>
-    public static readonly IReadOnlyList<(int phase, string id)> PhaseAchievements =
+    private static readonly (int phase, string id)[] _phaseAchievements =
     [
         (5, Phase5), (10, Phase10), (15, Phase15), (20, Phase20),
     ];
+
+    /// <summary>The endless scores that unlock an achievement, lowest first, with the achievement each unlocks.</summary>
+    public static IReadOnlyList<(int score, string id)> ScoreThresholds => _scoreThresholds;
+
+    /// <summary>The farthest leaps that unlock an achievement, each on its own.</summary>
+    public static IReadOnlyList<(int distance, string id)> DistanceThresholds => _distanceThresholds;
+
+    /// <summary>The score multipliers a loop must be completed at, exactly.</summary>
+    public static IReadOnlyList<(int multiplier, string id)> MultiplierAchievements => _multiplierAchievements;
+
+    /// <summary>The phases a run must reach, exactly.</summary>
+    public static IReadOnlyList<(int phase, string id)> PhaseAchievements => _phaseAchievements;
 
     /// <summary>The achievements sent again at every sign-in while the services have not confirmed them, in this order.</summary>
     public static readonly IReadOnlyList<string> SyncedAchievements =
@@ -212,7 +220,7 @@ public sealed class SocialManager : Behaviour
     /// <summary>A new farthest-leap record: every leap achievement it reaches, each on its own.</summary>
     public static void CheckForDistanceAchievement(float distance)
     {
-        foreach ((int threshold, string id) in DistanceThresholds)
+        foreach ((int threshold, string id) in _distanceThresholds)
         {
             if (distance >= threshold)
             {
@@ -354,7 +362,8 @@ public sealed class SocialManager : Behaviour
             return;
         }
         int current = player != null ? player.getScore() : lastScore;
-        foreach ((int threshold, string id) in ScoreThresholds)
+        // Arrays, so that the walk made at every broken obstacle allocates nothing.
+        foreach ((int threshold, string id) in _scoreThresholds)
         {
             if (lastScore < threshold && threshold <= current)
             {
@@ -371,7 +380,7 @@ public sealed class SocialManager : Behaviour
         {
             return;
         }
-        foreach ((int multiplier, string id) in MultiplierAchievements)
+        foreach ((int multiplier, string id) in _multiplierAchievements)
         {
             if (e.scoreMultiplier == multiplier)
             {
@@ -386,7 +395,7 @@ public sealed class SocialManager : Behaviour
         {
             return;
         }
-        foreach ((int phase, string id) in PhaseAchievements)
+        foreach ((int phase, string id) in _phaseAchievements)
         {
             if (e.levelNumber == phase)
             {

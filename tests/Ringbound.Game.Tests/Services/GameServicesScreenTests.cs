@@ -162,6 +162,23 @@ public sealed class GameServicesScreenTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenScreen_ScrollingAndUnderThePointer_AllocatesNothingPerFrame()
+    {
+        SocialManager.showAchievements();
+        _game.Step(30);
+        _game.Backend.Driver.MovePointer(CentreOf(Screen.close!.button!));
+        _game.PressKey(Key.Down);
+        _game.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Screen.scroll > 0f);
+    }
+
+    [Fact]
     public void LongLists_ScrollWithTheWheelAndADrag_WithinTheirLength()
     {
         for (int i = 0; i < 30; i++)
