@@ -16,8 +16,6 @@ public static class AchievementArt
     private const float PixelsPerUnit = 128f;
 
     private static readonly Color Gold = PanelArt.Accent;
-    private static readonly Color Silver = new(0.8f, 0.82f, 0.88f, 1f);
-    private static readonly Color Bronze = new(0.82f, 0.52f, 0.27f, 1f);
     private static readonly Color Glyph = new(0.1f, 0.08f, 0.05f, 1f);
     private static readonly Color LockedDisc = new(0.17f, 0.18f, 0.21f, 1f);
     private static readonly Color LockedGlyph = new(0.42f, 0.44f, 0.5f, 1f);
@@ -47,8 +45,8 @@ public static class AchievementArt
     {
         Color disc = !unlocked ? LockedDisc : kind switch
         {
-            AchievementKind.BronzeStar => Bronze,
-            AchievementKind.SilverStar => Silver,
+            AchievementKind.BronzeStar => PanelArt.Bronze,
+            AchievementKind.SilverStar => PanelArt.Silver,
             _ => Gold,
         };
         var layers = new List<ShapeLayer>

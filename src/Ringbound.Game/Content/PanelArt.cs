@@ -32,6 +32,10 @@ public static class PanelArt
     /// <summary>The game's gold: selection, focus and the best places.</summary>
     public static readonly Color Accent = new(1f, 0.76f, 0.1f, 1f);
 
+    /// <summary>Second and third places, and the medals of those colours (gold is <see cref="Accent"/>).</summary>
+    public static readonly Color Silver = new(0.8f, 0.82f, 0.88f, 1f);
+    public static readonly Color Bronze = new(0.82f, 0.52f, 0.27f, 1f);
+
     /// <summary>Text on an accent fill.</summary>
     public static readonly Color OnAccent = new(0.08f, 0.07f, 0.05f, 1f);
 

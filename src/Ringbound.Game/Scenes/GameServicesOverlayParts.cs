@@ -212,22 +212,23 @@ public static class GameServicesOverlayParts
     /// <summary>The panel's colour over the list's ends, so rows scrolled past them slip under the header and the footer; shaded edges show that there is more.</summary>
     private static void BuildCovers(GameEngine engine, GameObject panel, GameServicesScreen screen)
     {
-        GameObject top = engine.CreateObject("TopCover", panel.transform);
-        RectTransform topRect = PanelArt.AddFill(top, PanelArt.Panel).rectTransform;
-        topRect.SetAnchors(TopLeft, Vector2.One);
-        topRect.pivot = new Vector2(0.5f, 1f);
-        topRect.sizeDelta = new Vector2(-2f * CoverInset, GameServicesScreen.ACHIEVEMENTS_TOP - Edge);
-        topRect.anchoredPosition = new Vector2(0f, -Edge);
-        screen.topCover = topRect;
-        screen.topShade = Shade(engine, top, below: true);
+        screen.topCover = Cover(engine, panel, "TopCover", atTop: true, GameServicesScreen.ACHIEVEMENTS_TOP, out GameObject topShade);
+        screen.topShade = topShade;
+        Cover(engine, panel, "BottomCover", atTop: false, GameServicesScreen.FOOTER, out GameObject bottomShade);
+        screen.bottomShade = bottomShade;
+    }
 
-        GameObject bottom = engine.CreateObject("BottomCover", panel.transform);
-        RectTransform bottomRect = PanelArt.AddFill(bottom, PanelArt.Panel).rectTransform;
-        bottomRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
-        bottomRect.pivot = new Vector2(0.5f, 0f);
-        bottomRect.sizeDelta = new Vector2(-2f * CoverInset, GameServicesScreen.FOOTER - Edge);
-        bottomRect.anchoredPosition = new Vector2(0f, Edge);
-        screen.bottomShade = Shade(engine, bottom, below: false);
+    /// <summary>A cover across the panel at its top or bottom, inside the border, reaching <paramref name="depth"/> into it.</summary>
+    private static RectTransform Cover(GameEngine engine, GameObject panel, string name, bool atTop, float depth, out GameObject shade)
+    {
+        GameObject cover = engine.CreateObject(name, panel.transform);
+        RectTransform rect = PanelArt.AddFill(cover, PanelArt.Panel).rectTransform;
+        rect.SetAnchors(atTop ? TopLeft : Vector2.Zero, atTop ? Vector2.One : new Vector2(1f, 0f));
+        rect.pivot = new Vector2(0.5f, atTop ? 1f : 0f);
+        rect.sizeDelta = new Vector2(-2f * CoverInset, depth - Edge);
+        rect.anchoredPosition = new Vector2(0f, atTop ? -Edge : Edge);
+        shade = Shade(engine, cover, below: atTop);
+        return rect;
     }
 
     /// <summary>Four strips fading out from a cover's edge into the list.</summary>

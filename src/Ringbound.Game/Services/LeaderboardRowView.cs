@@ -7,9 +7,6 @@ namespace Ringbound.Game.Services;
 /// <summary>One place on the leaderboards screen: the rank (the first three on a gold, silver or bronze disc), the value, the player and the date.</summary>
 public sealed class LeaderboardRowView : Component
 {
-    private static readonly Color Silver = new(0.8f, 0.82f, 0.88f, 1f);
-    private static readonly Color Bronze = new(0.82f, 0.52f, 0.27f, 1f);
-
     public RectTransform? rect;
     public PanelShape? background;
     public UIImage? rankDisc;
@@ -26,8 +23,8 @@ public sealed class LeaderboardRowView : Component
         Color disc = place switch
         {
             1 => PanelArt.Accent,
-            2 => Silver,
-            3 => Bronze,
+            2 => PanelArt.Silver,
+            3 => PanelArt.Bronze,
             _ => PanelArt.Button,
         };
         if (rankDisc != null)

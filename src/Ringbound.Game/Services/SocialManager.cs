@@ -323,7 +323,7 @@ public sealed class SocialManager : Behaviour
 
     protected override void Start()
     {
-        player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
+        player ??= Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
         PrepareAuthenticationDialog();
         newAchievement = false;
         PreferenceStore prefs = Engine.Prefs;
