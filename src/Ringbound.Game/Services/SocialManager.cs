@@ -120,6 +120,9 @@ public sealed class SocialManager : Behaviour
         .. SyncedAchievements, EarnedBronzeStar, EarnedSilverStar, EarnedGoldStar, Earned10Stars, Earned25Stars, Earned50Stars,
     ];
 
+    /// <summary>The state key of every achievement the game knows, made once, so that checks allocate nothing.</summary>
+    private static readonly Dictionary<string, IntKey> StateKeys = AllAchievements.ToDictionary(static id => id, PrefKeys.AchievementState, StringComparer.Ordinal);
+
     /// <summary>Sign in by itself at start; mirrored in "attempt-sign-in".</summary>
     public static bool attemptSignIn = true;
 
@@ -155,6 +158,9 @@ public sealed class SocialManager : Behaviour
 
     private static SocialManager? Live => live.Get(GameEngine.Current);
 
+    /// <summary>Where an achievement's state is kept (see <see cref="PrefKeys.AchievementState"/>).</summary>
+    private static IntKey StateKey(string id) => StateKeys.TryGetValue(id, out IntKey? key) ? key : PrefKeys.AchievementState(id);
+
     /// <summary>Starts a sign-in answered to the scene's manager, unless the player is signed in already.</summary>
     public static void AuthenticatePlayer()
     {
@@ -186,7 +192,7 @@ public sealed class SocialManager : Behaviour
     public static void checkForAchievement(string id)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
-        if (GameEngine.Current is GameEngine engine && PrefKeys.AchievementState(id).Get(engine.Prefs) <= NOT_UNLOCKED)
+        if (GameEngine.Current is GameEngine engine && StateKey(id).Get(engine.Prefs) <= NOT_UNLOCKED)
         {
             saveAchievement(id);
         }
@@ -205,13 +211,13 @@ public sealed class SocialManager : Behaviour
         }
         PreferenceStore prefs = engine.Prefs;
         PrefKeys.NUM_UNLOCKED.Set(prefs, PrefKeys.NUM_UNLOCKED.Get(prefs) + 1);
-        PrefKeys.AchievementState(id).Set(prefs, UNLOCKED_ACHIEVEMENT_OFFLINE);
+        StateKey(id).Set(prefs, UNLOCKED_ACHIEVEMENT_OFFLINE);
         EventBus.Instance.Raise(new NewAchievementEarned(id));
         Live?.services?.ReportProgress(id, 100.0, success =>
         {
             if (success && GameEngine.Current is GameEngine current)
             {
-                PrefKeys.AchievementState(id).Set(current.Prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
+                StateKey(id).Set(current.Prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
                 current.Log.Info("Successfully reported achievement progress for " + id);
             }
         });
@@ -282,13 +288,13 @@ public sealed class SocialManager : Behaviour
         {
             if (achievement.percentCompleted >= 100.0)
             {
-                PrefKeys.AchievementState(achievement.id).Set(prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
+                StateKey(achievement.id).Set(prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
                 unlocked++;
             }
         }
         foreach (string id in AllAchievements)
         {
-            if (PrefKeys.AchievementState(id).Get(prefs) == UNLOCKED_ACHIEVEMENT_OFFLINE)
+            if (StateKey(id).Get(prefs) == UNLOCKED_ACHIEVEMENT_OFFLINE)
             {
                 unlocked++;
             }
@@ -308,7 +314,7 @@ public sealed class SocialManager : Behaviour
     /// <summary>Reports the achievement when its state is exactly 1; confirmed, it becomes 2.</summary>
     public void checkForSync(string id)
     {
-        if (PrefKeys.AchievementState(id).Get(Engine.Prefs) != UNLOCKED_ACHIEVEMENT_OFFLINE)
+        if (StateKey(id).Get(Engine.Prefs) != UNLOCKED_ACHIEVEMENT_OFFLINE)
         {
             return;
         }
@@ -316,7 +322,7 @@ public sealed class SocialManager : Behaviour
         {
             if (success && GameEngine.Current is GameEngine engine)
             {
-                PrefKeys.AchievementState(id).Set(engine.Prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
+                StateKey(id).Set(engine.Prefs, UNLOCKED_ACHIEVEMENT_ONLINE);
             }
         });
     }
