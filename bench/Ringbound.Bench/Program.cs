@@ -17,7 +17,11 @@ public static class Program
         {
             return AudioBenchmark.Run(Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio)");
+        if (args.Length == 1 && args[0] == AnalyticsBenchmark.Name)
+        {
+            return AnalyticsBenchmark.Run(Console.Out);
+        }
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, audio, analytics)");
         return 2;
     }
 }
