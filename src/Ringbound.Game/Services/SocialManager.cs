@@ -338,10 +338,7 @@ public sealed class SocialManager : Behaviour
         if (!attemptedAuthentication && attemptSignIn)
         {
             attemptedAuthentication = true;
-            if (services != null && !services.isAuthenticated)
-            {
-                services.Authenticate(static success => Live?.ProcessAuthentication(success));
-            }
+            AuthenticatePlayer();
         }
         EventBus bus = EventBus.Instance;
         bus.AddListener<ScoreIncreasedEvent>(OnScoreIncreased);
