@@ -21,11 +21,15 @@ public static class Program
         {
             return AudioBenchmark.Run(Console.Out);
         }
+        if (args.Length == 1 && args[0] == AnalyticsBenchmark.Name)
+        {
+            return AnalyticsBenchmark.Run(Console.Out);
+        }
         if (args.Length >= 1 && args[0] == SoakRun.Name)
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, " + SoakRun.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, analytics, " + SoakRun.Usage + ")");
         return 2;
     }
 }

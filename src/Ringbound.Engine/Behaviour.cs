@@ -92,6 +92,9 @@ public abstract class Behaviour : Component
     /// <summary>The system paused (true) or resumed (false) the application.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The application is about to quit: the run loop has ended and the preferences are still to be written.</summary>
+    protected virtual void OnApplicationQuit() { }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -128,6 +131,7 @@ public abstract class Behaviour : Component
     }
     internal void CallApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void CallApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Starts a deferred routine owned by this behaviour; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);

@@ -33,7 +33,7 @@ internal sealed class BehaviourInfo
         {
             Callbacks |= BehaviourCallbacks.Visibility;
         }
-        if (Overrides(type, "OnApplicationFocus") || Overrides(type, "OnApplicationPause"))
+        if (Overrides(type, "OnApplicationFocus") || Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit"))
         {
             Callbacks |= BehaviourCallbacks.Application;
         }

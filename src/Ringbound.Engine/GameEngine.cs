@@ -225,7 +225,8 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window closes, the game quits or the frame limit is reached.
+    /// Runs frames until the window closes, the game quits or the frame limit is reached, then tells the
+    /// scene's behaviours that the application quits.
     /// </summary>
     /// <param name="frames">Frames to run, or null for no limit.</param>
     /// <param name="fixedFrameTime">Seconds per frame to simulate instead of the wall clock, or null.</param>
@@ -251,6 +252,7 @@ public sealed class GameEngine : IDisposable
             count++;
             onFrame?.Invoke(clock.Elapsed.TotalSeconds - now);
         }
+        NotifyApplicationQuit();
     }
 
     /// <summary>Marks an object's whole hierarchy (from its root) as one that survives scene loads.</summary>
@@ -364,6 +366,23 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Tells the scene that the system paused (true) or resumed (false) the application.</summary>
     public void NotifyApplicationPause(bool paused) => SendApplicationEvent(focus: false, value: paused);
+
+    /// <summary>Tells every active behaviour that the application quits (the run loop does it when it ends).</summary>
+    public void NotifyApplicationQuit()
+    {
+        _current = this;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            List<Component> components = _objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Behaviour b && (b.info.Callbacks & BehaviourCallbacks.Application) != 0 && b.isActiveAndEnabled)
+                {
+                    Invoke(b, static behaviour => behaviour.CallApplicationQuit());
+                }
+            }
+        }
+    }
 
     public void Dispose()
     {

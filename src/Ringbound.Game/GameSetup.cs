@@ -1,10 +1,13 @@
 using Ringbound.Game.Publisher;
+using Ringbound.Game.Analytics;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game;
 
 /// <summary>
 /// How the game is set up in an engine, chosen at start-up and handed to every scene part with the scene's
-/// roots: for now the switches that stand in for the screens the game does not have yet, which tests turn.
+/// roots: the outside services the game talks to, and for now the switches that stand in for the screens the
+/// game does not have yet, which tests turn.
 /// </summary>
 public sealed class GameSetup
 {
@@ -22,4 +25,16 @@ public sealed class GameSetup
 
     /// <summary>What the publisher layer runs on: its plug-in, the sign-in proxy, the permission plug-in, the device time and the outside pages.</summary>
     public PublisherSetup Publisher { get; init; } = new();
+
+    /// <summary>The game services (sign-in, achievements, leaderboards); by default the desktop's, kept in memory.</summary>
+    public IGameServices GameServices { get; init; } = new LocalGameServices();
+
+    /// <summary>Where analytics events go; by default nowhere.</summary>
+    public IAnalyticsService Analytics { get; init; } = new DisabledAnalyticsService();
+
+    /// <summary>
+    /// A game services screen to open once the first scene has signed the player in (a development switch until
+    /// the menus' buttons open them); null opens none.
+    /// </summary>
+    public GameServicesScreenKind? OpenServicesScreen { get; init; }
 }

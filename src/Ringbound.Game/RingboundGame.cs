@@ -15,7 +15,7 @@ public static class RingboundGame
     public const string FirstSceneName = PreloadScene.Name;
 
     /// <summary>
-    /// Defines the game's content in the engine, makes the setup's publisher choices the process's and registers
+    /// Defines the game's content in the engine, makes the setup's publisher choices the process's, activates its game services and registers
     /// the first scene and "MyScene", built with the setup (the default one when null); the caller then loads
     /// <see cref="FirstSceneName"/>, or "MyScene" to go straight to the game.
     /// </summary>
@@ -25,6 +25,7 @@ public static class RingboundGame
         GameSetup chosen = setup ?? new GameSetup();
         PublisherPlatform.Use(chosen.Publisher);
         engine.Scenes.Register(PreloadScene.Name, e => PreloadScene.Build(e, chosen));
+        chosen.GameServices.Activate(engine);
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
         // Stands in for the main menu's scene-loaded step until the menu has its own: in a daily run every load
         // switches the endless generator off and the daily level on, before the scene's components start.

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
+using Ringbound.Game.Services;
 
 namespace Ringbound;
 
@@ -119,6 +120,24 @@ internal static class CommandLine
             static (o, _) =>
             {
                 o.PublisherHost = true;
+                return true;
+            }),
+        new("--analytics-stdout", null, null, "print the analytics events to standard output instead of the state directory's analytics.jsonl",
+            static (o, _) =>
+            {
+                o.AnalyticsStdout = true;
+                return true;
+            }),
+        new("--show-achievements", null, null, "open the achievements screen on the bare playfield once signed in (a development switch)",
+            static (o, _) =>
+            {
+                o.ShowServicesScreen = GameServicesScreenKind.Achievements;
+                return true;
+            }),
+        new("--show-leaderboards", null, null, "open the leaderboards screen on the bare playfield once signed in (a development switch)",
+            static (o, _) =>
+            {
+                o.ShowServicesScreen = GameServicesScreenKind.Leaderboards;
                 return true;
             }),
         new("--help", null, null, "show this help and exit",

@@ -1,3 +1,5 @@
+using Ringbound.Game.Services;
+
 namespace Ringbound;
 
 /// <summary>What the command line asked for; unset options keep their defaults.</summary>
@@ -52,10 +54,16 @@ internal sealed class CommandLineOptions
     /// The game scene is loaded first, without the start-up steps: the one place that decides it. Every option that
     /// starts the game in a given mode (endless, daily) joins this.
     /// </summary>
-    public bool GoesStraightToGame => SkipCompliance || Daily;
+    public bool GoesStraightToGame => SkipCompliance || Daily || ShowServicesScreen != null;
 
     /// <summary>Sign-in goes through the desktop's stand-in for the publisher plug-in (also a setting of the data directory).</summary>
     public bool PublisherHost { get; set; }
+
+    /// <summary>Print the analytics events to standard output instead of keeping them in the state directory.</summary>
+    public bool AnalyticsStdout { get; set; }
+
+    /// <summary>Open a game services screen on the bare playfield once signed in (until the menus' buttons do); null opens none.</summary>
+    public GameServicesScreenKind? ShowServicesScreen { get; set; }
 
     public bool Help { get; set; }
 

@@ -2,6 +2,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 using Ringbound.Game;
+using Ringbound.Game.Analytics;
 using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
@@ -52,6 +53,11 @@ internal static class GameHost
             return 1;
         }
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log, environment);
+        // Declared after the engine, so they are written and closed before it goes.
+        ServiceSettings serviceSettings = ServiceSettings.Load(dataDirectory, engine.Log);
+        using LocalGameServices? gameServices = options.Showcase ? null : new LocalGameServices(dataDirectory, serviceSettings.GameServicesSignInFails);
+        using JsonLinesAnalyticsService? analyticsFile = options.Showcase ? null : OpenAnalytics(options, serviceSettings, engine, environment);
+        IAnalyticsService analytics = analyticsFile ?? (IAnalyticsService)new DisabledAnalyticsService();
         if (!options.Showcase)
         {
             // Made on the thread pool while the window opens, so that the first frame need not wait for them.
@@ -78,7 +84,14 @@ internal static class GameHost
         }
         else
         {
-            RingboundGame.Register(engine, new GameSetup { Publisher = ChoosePublisher(options, dataDirectory, engine) });
+            RingboundGame.Register(engine, new GameSetup
+            {
+                Publisher = ChoosePublisher(options, dataDirectory, engine),
+                GameServices = gameServices!,
+                Analytics = analytics!,
+                StartRunWithoutMenu = options.ShowServicesScreen == null,
+                OpenServicesScreen = options.ShowServicesScreen,
+            });
             if (options.Daily)
             {
                 // The flags the menu's daily button sets: the first load starts the day's run.
@@ -157,6 +170,26 @@ internal static class GameHost
             DeviceTime = PublisherSetup.WallClockDeviceTime(settings.ClockStart),
             Links = settings.Links,
         };
+    }
+
+    /// <summary>
+    /// Where the analytics events go: standard output when asked, else the state directory's analytics file
+    /// unless the settings turn analytics off (null then).
+    /// </summary>
+    private static JsonLinesAnalyticsService? OpenAnalytics(CommandLineOptions options, ServiceSettings settings, GameEngine engine, Func<string, string?> environment)
+    {
+        Func<DateTime> now = () => engine.Application.clock.UtcNow;
+        if (options.AnalyticsStdout)
+        {
+            return JsonLinesAnalyticsService.ToStream(Console.OpenStandardOutput(), now, engine.Log);
+        }
+        if (!settings.AnalyticsEnabled)
+        {
+            engine.Log.Info($"Analytics are off ({ServiceSettings.ANALYTICS_PROPERTY} is false in {PrefsSecrets.SETTINGS_FILE}); no events are kept.");
+            return null;
+        }
+        string path = Path.Combine(UserDirectories.StateDirectory(environment), JsonLinesAnalyticsService.FILE_NAME);
+        return JsonLinesAnalyticsService.ToFile(path, now, engine.Log);
     }
 
     /// <summary>Opens the trace file; a path that cannot be written is reported and ends the run, as the trace was asked for.</summary>

@@ -28,9 +28,10 @@ internal sealed class GameHarness : IDisposable
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
     /// before "MyScene" loads (prefs, statics, the clock). The user's locale is <paramref name="locale"/>, whatever
     /// the machine's, so that the game speaks English unless a test asks for another language. Outside pages go to
-    /// the opener when one is given.
+    /// the opener when one is given. With a data directory the preferences are kept there, so a second
+    /// harness on it plays the next launch of the game.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US", IUrlOpener? urlOpener = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US", IUrlOpener? urlOpener = null, string? dataDirectory = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -43,6 +44,7 @@ internal sealed class GameHarness : IDisposable
             LogConsole = TextWriter.Null,
             Locale = locale,
             UrlOpener = urlOpener,
+            DataDirectory = dataDirectory,
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);

@@ -15,6 +15,8 @@ public sealed class InputDriver
     private bool _touchWasDown;
     private bool _tapPending;
     private Vector2 _touchPosition;
+    private Vector2? _pointer;
+    private float _scroll;
 
     /// <summary>Puts a finger down at a screen position (the centre of a 1280 × 720 screen when omitted).</summary>
     public void PressTouch(Vector2? position = null)
@@ -40,6 +42,12 @@ public sealed class InputDriver
 
     public void ReleaseTouch() => _touchDown = false;
 
+    /// <summary>Moves the pointer without a touch (a mouse hovering); a touch moves it too.</summary>
+    public void MovePointer(Vector2 position) => _pointer = position;
+
+    /// <summary>Turns the scroll wheel by some notches (positive away from the user) in the next frame.</summary>
+    public void Scroll(float notches) => _scroll += notches;
+
     public void PressKey(Key key) => _keys.Add(key);
 
     public void ReleaseKey(Key key) => _keys.Remove(key);
@@ -55,10 +63,20 @@ public sealed class InputDriver
         {
             state.SetKey(key, key != Key.None && _keys.Contains(key));
         }
+        if (_pointer is Vector2 pointer)
+        {
+            state.SetPointer(pointer);
+        }
+        if (_scroll != 0f)
+        {
+            state.AddScroll(_scroll);
+            _scroll = 0f;
+        }
         if (_touchDown)
         {
             state.AddTouch(new Touch(0, _touchPosition, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
             state.SetPointer(_touchPosition);
+            _pointer = _touchPosition;
             _tapPending = false;
         }
         else if (_touchWasDown)
@@ -69,6 +87,7 @@ public sealed class InputDriver
         {
             state.AddTouch(new Touch(0, _touchPosition, TouchPhase.BeganAndEnded));
             state.SetPointer(_touchPosition);
+            _pointer = _touchPosition;
             _tapPending = false;
         }
         _touchWasDown = _touchDown;

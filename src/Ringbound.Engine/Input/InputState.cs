@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Ringbound.Engine.Input;
 
 /// <summary>
-/// What the player is doing in this frame: touches with their phases, keys held and pressed, the pointer.
-/// The backend fills it once at the start of each frame; tests and bots drive it through <see cref="InputDriver"/>.
+/// What the player is doing in this frame: touches with their phases, keys held and pressed, the pointer and
+/// its scroll wheel. The backend fills it once at the start of each frame; tests and bots drive it through
+/// <see cref="InputDriver"/>. A screen drawn over the scene can take a key for itself (<see cref="ConsumeKey"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -13,6 +14,7 @@ public sealed class InputState
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldLastFrame = new bool[KeyCount];
+    private readonly bool[] _consumed = new bool[KeyCount];
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private int _touchCount;
 
@@ -21,6 +23,9 @@ public sealed class InputState
 
     /// <summary>The pointer's screen position in pixels.</summary>
     public Vector2 pointerPosition { get; private set; }
+
+    /// <summary>Notches the scroll wheel turned in this frame: positive away from the user (up), negative towards.</summary>
+    public float scrollDelta { get; private set; }
 
     public Touch GetTouch(int index)
     {
@@ -66,20 +71,35 @@ public sealed class InputState
         }
     }
 
-    /// <summary>True while the key is held.</summary>
-    public bool GetKey(Key key) => _held[(int)key];
+    /// <summary>True while the key is held (and not taken, see <see cref="ConsumeKey"/>).</summary>
+    public bool GetKey(Key key) => _held[(int)key] && !_consumed[(int)key];
 
-    /// <summary>True in the frame the key went down.</summary>
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldLastFrame[(int)key];
+    /// <summary>True in the frame the key went down (unless it was taken).</summary>
+    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldLastFrame[(int)key] && !_consumed[(int)key];
 
-    /// <summary>True in the frame the key went up.</summary>
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldLastFrame[(int)key];
+    /// <summary>True in the frame the key went up (unless it was taken).</summary>
+    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldLastFrame[(int)key] && !_consumed[(int)key];
 
-    /// <summary>Starts a new frame: last frame's keys become the reference for presses, touches are cleared for the backend to refill.</summary>
+    /// <summary>
+    /// Takes a held key for whoever has just acted on it: for the rest of this frame it reads as not held, so
+    /// the steps that come later (the scene beneath a screen that used the key) do not act on it too. A screen
+    /// that keeps a key takes it again every frame; a key that is not held is left alone.
+    /// </summary>
+    public void ConsumeKey(Key key)
+    {
+        if (_held[(int)key])
+        {
+            _consumed[(int)key] = true;
+        }
+    }
+
+    /// <summary>Starts a new frame: last frame's keys become the reference for presses, touches and the scroll are cleared for the backend to refill.</summary>
     public void BeginFrame()
     {
         Array.Copy(_held, _heldLastFrame, KeyCount);
+        Array.Clear(_consumed);
         _touchCount = 0;
+        scrollDelta = 0f;
     }
 
     /// <summary>Sets whether a key is held in this frame.</summary>
@@ -95,4 +115,7 @@ public sealed class InputState
     }
 
     public void SetPointer(Vector2 position) => pointerPosition = position;
+
+    /// <summary>Adds scroll-wheel notches to this frame (positive away from the user).</summary>
+    public void AddScroll(float notches) => scrollDelta += notches;
 }

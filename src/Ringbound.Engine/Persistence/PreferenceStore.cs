@@ -8,8 +8,8 @@ namespace Ringbound.Engine.Persistence;
 /// <summary>
 /// The persistent key-value store: 32-bit integers, 32-bit floats and strings under string keys.
 /// Kept in one file, "prefs", in the data directory; the changes of a frame are written at its end
-/// (<see cref="FlushIfDirty"/>) by writing a temporary file, flushing it to the disk and renaming it over the old
-/// one, so a process killed at any moment leaves either the old file or the new one, both complete.
+/// (<see cref="FlushIfDirty"/>) through <see cref="AtomicFile"/>, so a process killed at any moment leaves either
+/// the old file or the new one, both complete.
 /// One store at a time owns a data directory: it holds an advisory lock on "prefs.lock" there from its creation
 /// to its disposal (the system drops it when the process dies, so a lock file left behind blocks nothing).
 /// A store that finds the directory owned, or a preference file it cannot read, keeps its values in memory only
@@ -21,15 +21,12 @@ public sealed class PreferenceStore : IDisposable
 
     internal const string LockFileName = "prefs.lock";
 
-    private const string TempFileName = "prefs.tmp";
-
     /// <summary>A preference file larger than this is not ours (the game keeps a few dozen keys).</summary>
     private const int MaxFileBytes = 16 << 20;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private readonly string? _path;
-    private readonly string? _tempPath;
     private readonly Log _log;
     private FileStream? _lock;
     private bool _saving;
@@ -64,7 +61,6 @@ public sealed class PreferenceStore : IDisposable
         }
         _directory = Path.GetFullPath(directory);
         _path = Path.Combine(_directory, FileName);
-        _tempPath = Path.Combine(_directory, TempFileName);
         _saving = true;
         if (!TryLock())
         {
@@ -258,12 +254,7 @@ public sealed class PreferenceStore : IDisposable
             _log.Warning($"The preference file {_path} is damaged ({reason}); it is left to the program that holds the directory.");
             return;
         }
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = _path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside) && n < 100; n++)
-        {
-            aside = _path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        string aside = AtomicFile.AsideName(_path!, DateTime.UtcNow);
         try
         {
             File.Move(_path!, aside);
@@ -279,20 +270,7 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            EnsureDirectory();
-            byte[] bytes = PreferenceFile.Encode(_values);
-            File.Delete(_tempPath!);
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-            using (var stream = new FileStream(_tempPath!, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath!, _path!, overwrite: true);
+            AtomicFile.Write(_path!, PreferenceFile.Encode(_values));
             _dirty = false;
             if (_writeFailing)
             {
@@ -308,14 +286,6 @@ public sealed class PreferenceStore : IDisposable
                 _writeFailing = true;
                 _log.Warning($"The preference file {_path} cannot be written ({e.Message}); changes are kept in memory and written when possible.");
             }
-        }
-    }
-
-    private void EnsureDirectory()
-    {
-        if (!Directory.Exists(_directory))
-        {
-            PrivateDirectory.Create(_directory!);
         }
     }
 }

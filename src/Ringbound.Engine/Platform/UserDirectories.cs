@@ -2,8 +2,9 @@ namespace Ringbound.Engine.Platform;
 
 /// <summary>
 /// Where the game keeps its files, after the XDG base directory rules: preferences in the data directory
-/// ($XDG_DATA_HOME/ringbound, else ~/.local/share/ringbound), the log in the state directory
-/// ($XDG_STATE_HOME/ringbound, else ~/.local/state/ringbound). On Windows both live under the local application data.
+/// ($XDG_DATA_HOME/ringbound, else ~/.local/share/ringbound), the log and other records of what happened in the
+/// state directory ($XDG_STATE_HOME/ringbound, else ~/.local/state/ringbound). On Windows both live under the
+/// local application data.
 /// </summary>
 public static class UserDirectories
 {
@@ -13,9 +14,13 @@ public static class UserDirectories
     public static string DataDirectory(Func<string, string?>? environment = null) =>
         Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"));
 
+    /// <summary>The folder of the log file.</summary>
+    public static string StateDirectory(Func<string, string?>? environment = null) =>
+        Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_STATE_HOME", Path.Combine(".local", "state"));
+
     /// <summary>The path of the log file.</summary>
     public static string LogFile(Func<string, string?>? environment = null) =>
-        Path.Combine(Resolve(environment ?? Environment.GetEnvironmentVariable, "XDG_STATE_HOME", Path.Combine(".local", "state")), "ringbound.log");
+        Path.Combine(StateDirectory(environment), "ringbound.log");
 
     private static string Resolve(Func<string, string?> environment, string variable, string homeRelative)
     {

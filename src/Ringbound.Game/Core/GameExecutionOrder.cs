@@ -10,6 +10,10 @@ namespace Ringbound.Game.Core;
 public static class GameExecutionOrder
 {
     public const int ThreadRouter = -20000;
+
+    /// <summary>Screens and dialogs over the game: they take the keys they use before the game's steps read them.</summary>
+    public const int Overlay = -9000;
+
     public const int Player = -300;
     public const int JumpController = -200;
     public const int Camera = -100;

@@ -1,3 +1,4 @@
+using Ringbound.Game.Analytics;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
@@ -45,5 +46,7 @@ internal static class GameStatics
         RuntimePermissionsHandler.ResetStatics();
         PrivacyPolicyPopup.ResetStatics();
         PermissionsPopup.ResetStatics();
+        SocialManager.ResetStatics();
+        AnalyticsManager.ResetStatics();
     }
 }

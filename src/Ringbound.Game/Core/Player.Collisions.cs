@@ -4,6 +4,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Physics;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Routines;
+using Ringbound.Game.Analytics;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
@@ -315,7 +316,7 @@ public sealed partial class Player
         (GetComponent<MarioMushroom>() ?? AddComponent<MarioMushroom>()).ApplyEffect();
     }
 
-    /// <summary>At the end of a run (no continue to come) its whole seconds go into "playtime", once.</summary>
+    /// <summary>At the end of a run (no continue to come) its whole seconds go into "playtime" and analytics hears of it, once.</summary>
     private void OnPlayerDied(PlayerDiedEvent e)
     {
         if (e.possibleRevival && !e.choseSkull)
@@ -333,6 +334,7 @@ public sealed partial class Player
         _playTimeSaved = true;
         int stored = PrefKeys.PLAYTIME.Get(Engine.Prefs);
         PrefKeys.PLAYTIME.Set(Engine.Prefs, stored + getCurrentRunTimeSeconds());
+        AnalyticsManager.LogGameOverEvent();
     }
 
     /// <summary>The continue's listener, registered when the player starts.</summary>

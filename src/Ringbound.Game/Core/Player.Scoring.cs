@@ -56,7 +56,7 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>End of an endless life: the score and farthest-distance records.</summary>
+    /// <summary>End of an endless life: the score and farthest-distance records, each run also reported to its leaderboard.</summary>
     public void saveHighScores()
     {
         PreferenceStore prefs = Engine.Prefs;
@@ -65,11 +65,14 @@ public sealed partial class Player
             PrefKeys.SCORE.Set(prefs, score);
             playerHighScore = score;
         }
+        SocialManager.reportScore(score);
         if (currentFarthestDistance > playerFarthestDistance)
         {
             PrefKeys.DISTANCE.Set(prefs, currentFarthestDistance);
             playerFarthestDistance = currentFarthestDistance;
+            SocialManager.CheckForDistanceAchievement(currentFarthestDistance);
         }
+        SocialManager.reportHighestLeap(currentFarthestDistance);
     }
 
     /// <summary>End of a daily life: the day's best (reset first if it belongs to another day), then the medal.</summary>

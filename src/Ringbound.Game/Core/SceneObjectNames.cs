@@ -94,4 +94,10 @@ public static class SceneObjectNames
 
     /// <summary>The prompt to sign in again once the day's allowance is used up.</summary>
     public const string AUTHENTICATED_LOGIN_POPUP = "AuthenticatedLoginPopup";
+
+    /// <summary>The game services' error dialog, hidden until a sign-in the player asked for fails.</summary>
+    public const string NOT_AUTHENTICATED = "NotAuthenticated";
+
+    /// <summary>The error dialog's message label.</summary>
+    public const string NOT_AUTH_TEXT = "NotAuthText";
 }

@@ -40,6 +40,7 @@ public static class MyScene
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
+        ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         roots.Main.AddComponent<RestartOnTouch>();
         AuthenticatedSceneParts.Build(engine, roots);

@@ -3,12 +3,14 @@ using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Services;
 
 namespace Ringbound.Game.UI;
 
 /// <summary>
 /// The bounce-combo banner on the world canvas: from two quick bounces on, "DOUBLE JUMP!" and its bigger
-/// brothers pop up beside the character and fade. It runs on real time, so it finishes during a pause.
+/// brothers pop up beside the character and fade; five or more unlock the super jump. It runs on real time,
+/// so it finishes during a pause.
 /// </summary>
 public sealed class JumpComboText : Behaviour
 {
@@ -96,6 +98,10 @@ public sealed class JumpComboText : Behaviour
         {
             text.text = wordFor(e.jumpCombo);
             text.color = Color.white.WithAlpha(START_ALPHA);
+        }
+        if (e.jumpCombo >= 5)
+        {
+            SocialManager.checkForAchievement(SocialManager.SuperJump);
         }
         Vector3 p = e.pos;
         float length = p.Length();

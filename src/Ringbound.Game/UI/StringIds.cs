@@ -448,4 +448,113 @@ public static class StringIds
 
     /// <summary>Quit</summary>
     public const string AuthenticatedQuit = "AuthenticatedQuit";
+
+    // Game services: achievements and leaderboards screens, sign-in
+    /// <summary>SIGN-IN FAILED</summary>
+    public const string NotAuthTitle = "NotAuthTitle";
+
+    /// <summary>OK</summary>
+    public const string NotAuthOk = "NotAuthOk";
+
+    /// <summary>ACHIEVEMENTS</summary>
+    public const string ServicesAchievements = "ServicesAchievements";
+
+    /// <summary>LEADERBOARDS</summary>
+    public const string ServicesLeaderboards = "ServicesLeaderboards";
+
+    /// <summary>Signed in as {0}</summary>
+    public const string ServicesSignedInAs = "ServicesSignedInAs";
+
+    /// <summary>{0} of {1} unlocked</summary>
+    public const string ServicesUnlockedCount = "ServicesUnlockedCount";
+
+    /// <summary>Locked</summary>
+    public const string ServicesLocked = "ServicesLocked";
+
+    /// <summary>Unlocked</summary>
+    public const string ServicesUnlocked = "ServicesUnlocked";
+
+    /// <summary>ENDLESS SCORES</summary>
+    public const string ServicesEndlessScores = "ServicesEndlessScores";
+
+    /// <summary>FARTHEST LEAPS</summary>
+    public const string ServicesFarthestLeaps = "ServicesFarthestLeaps";
+
+    /// <summary>TODAY</summary>
+    public const string ServicesToday = "ServicesToday";
+
+    /// <summary>THIS WEEK</summary>
+    public const string ServicesThisWeek = "ServicesThisWeek";
+
+    /// <summary>ALL TIME</summary>
+    public const string ServicesAllTime = "ServicesAllTime";
+
+    /// <summary>Nothing here yet. Play an endless run to get on the board!</summary>
+    public const string ServicesNoEntries = "ServicesNoEntries";
+
+    /// <summary>{0} m</summary>
+    public const string ServicesLeapValue = "ServicesLeapValue";
+
+    /// <summary>CLOSE</summary>
+    public const string ServicesClose = "ServicesClose";
+
+    /// <summary>SIGN OUT</summary>
+    public const string ServicesSignOut = "ServicesSignOut";
+
+    /// <summary>SIGNED IN</summary>
+    public const string ServicesSignedIn = "ServicesSignedIn";
+
+    /// <summary>Welcome, {0}</summary>
+    public const string ServicesWelcome = "ServicesWelcome";
+
+    /// <summary>ACHIEVEMENT UNLOCKED</summary>
+    public const string ServicesAchievementUnlocked = "ServicesAchievementUnlocked";
+
+    /// <summary>{0} Points</summary>
+    public const string AchScoreTitle = "AchScoreTitle";
+
+    /// <summary>Score {0} points in one endless run.</summary>
+    public const string AchScoreDesc = "AchScoreDesc";
+
+    /// <summary>Leap {0}</summary>
+    public const string AchLeapTitle = "AchLeapTitle";
+
+    /// <summary>Set a farthest leap of {0} m or more in the endless mode.</summary>
+    public const string AchLeapDesc = "AchLeapDesc";
+
+    /// <summary>Multiplier x{0}</summary>
+    public const string AchMultiplierTitle = "AchMultiplierTitle";
+
+    /// <summary>Complete a loop at a multiplier of exactly x{0}.</summary>
+    public const string AchMultiplierDesc = "AchMultiplierDesc";
+
+    /// <summary>Phase {0}</summary>
+    public const string AchPhaseTitle = "AchPhaseTitle";
+
+    /// <summary>Reach phase {0} in an endless run.</summary>
+    public const string AchPhaseDesc = "AchPhaseDesc";
+
+    /// <summary>Super Jump</summary>
+    public const string AchSuperJumpTitle = "AchSuperJumpTitle";
+
+    /// <summary>Chain five quick bounces in a row.</summary>
+    public const string AchSuperJumpDesc = "AchSuperJumpDesc";
+
+    /// <summary>Bronze Star</summary>
+    public const string AchBronzeStarTitle = "AchBronzeStarTitle";
+
+    /// <summary>Silver Star</summary>
+    public const string AchSilverStarTitle = "AchSilverStarTitle";
+
+    /// <summary>Gold Star</summary>
+    public const string AchGoldStarTitle = "AchGoldStarTitle";
+
+    /// <summary>Score {0} in a daily challenge.</summary>
+    public const string AchStarDesc = "AchStarDesc";
+
+    /// <summary>{0} Stars</summary>
+    public const string AchStarsTitle = "AchStarsTitle";
+
+    /// <summary>Earn {0} daily challenge stars over all days.</summary>
+    public const string AchStarsDesc = "AchStarsDesc";
 }

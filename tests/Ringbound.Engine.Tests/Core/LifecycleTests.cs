@@ -231,6 +231,27 @@ public sealed class LifecycleTests
         Assert.Equal("Second", SceneInstance<Counter>.Instance!.name);
     }
 
+    [Fact]
+    public void EndOfTheRunLoop_TellsActiveBehavioursOnceThatTheApplicationQuits()
+    {
+        using var fx = new EngineFixture();
+        QuitListener active = fx.Engine.CreateObject("Active").AddComponent<QuitListener>();
+        QuitListener inactive = fx.Engine.CreateObject("Inactive").AddComponent<QuitListener>();
+        inactive.gameObject.SetActive(false);
+
+        fx.Engine.Run(frames: 3, fixedFrameTime: EngineFixture.FrameTime);
+
+        Assert.Equal(1, active.Quits);
+        Assert.Equal(0, inactive.Quits);
+    }
+
+    private sealed class QuitListener : Behaviour
+    {
+        public int Quits;
+
+        protected override void OnApplicationQuit() => Quits++;
+    }
+
     private sealed class Counter : Behaviour
     {
         public int Updates;

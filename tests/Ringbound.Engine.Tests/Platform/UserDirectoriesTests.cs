@@ -26,5 +26,6 @@ public sealed class UserDirectoriesTests
 
         Assert.Equal(data, UserDirectories.DataDirectory(Lookup));
         Assert.Equal(log, UserDirectories.LogFile(Lookup));
+        Assert.Equal(Path.GetDirectoryName(log), UserDirectories.StateDirectory(Lookup));
     }
 }

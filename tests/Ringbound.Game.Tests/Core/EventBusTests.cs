@@ -108,16 +108,16 @@ public sealed class EventBusTests : IDisposable
         _game.Step();
         EventBus before = EventBus.Instance;
         int heard = 0;
-        before.AddListener<MoreGamesTapped>(_ => heard++);
+        before.AddListener<TouchSwipe>(_ => heard++);
 
         _game.Engine.Scenes.LoadScene("MyScene");
         _game.Step();
         EventBus after = EventBus.Instance;
-        after.Raise(new MoreGamesTapped());
+        after.Raise(new TouchSwipe(SwipeDirection.LEFT));
 
         Assert.NotSame(before, after);
         Assert.Equal(0, heard);
-        Assert.False(after.HasListener<MoreGamesTapped>());
+        Assert.False(after.HasListener<TouchSwipe>());
     }
 
     [Fact]

@@ -1,0 +1,97 @@
+namespace Ringbound.Game.Services;
+
+/// <summary>
+/// The rules of the desktop's leaderboards: the best first, equal values by the earlier date, and which
+/// entries a time span shows and the data file keeps.
+/// </summary>
+public static class Leaderboard
+{
+    /// <summary>Entries the data file keeps beyond those of the last <see cref="KEPT_DAYS"/> days: the best of all time.</summary>
+    public const int KEPT_BEST = 100;
+
+    /// <summary>Days of entries the data file keeps in full, enough for "this week" on any day.</summary>
+    public const int KEPT_DAYS = 8;
+
+    /// <summary>The best first; equal values by the earlier date; entries equal in both keep their order.</summary>
+    public static int Compare(LeaderboardEntry a, LeaderboardEntry b)
+    {
+        int byValue = b.value.CompareTo(a.value);
+        return byValue != 0 ? byValue : a.date.CompareTo(b.date);
+    }
+
+    /// <summary>
+    /// The entries a span shows, ranked, at most <paramref name="limit"/>: those reported since the span began
+    /// in the given time zone (local midnight today, or Monday's midnight this week), or all of them.
+    /// </summary>
+    public static List<LeaderboardEntry> Ranked(IReadOnlyList<LeaderboardEntry> entries, LeaderboardSpan span, DateTime utcNow, TimeZoneInfo timeZone, int limit)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(timeZone);
+        DateTime since = SpanStart(span, utcNow, timeZone);
+        var shown = new List<LeaderboardEntry>(Math.Min(entries.Count, Math.Max(limit, 0)));
+        foreach (LeaderboardEntry entry in entries)
+        {
+            if (entry.date >= since)
+            {
+                shown.Add(entry);
+            }
+        }
+        SortStable(shown);
+        if (shown.Count > limit)
+        {
+            shown.RemoveRange(limit, shown.Count - limit);
+        }
+        return shown;
+    }
+
+    /// <summary>When a span began, in UTC: the local day's or week's (Monday's) midnight, or the earliest date for all time.</summary>
+    public static DateTime SpanStart(LeaderboardSpan span, DateTime utcNow, TimeZoneInfo timeZone)
+    {
+        ArgumentNullException.ThrowIfNull(timeZone);
+        if (span == LeaderboardSpan.AllTime)
+        {
+            return DateTime.MinValue;
+        }
+        DateTime local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utcNow, DateTimeKind.Utc), timeZone).Date;
+        if (span == LeaderboardSpan.ThisWeek)
+        {
+            int sinceMonday = ((int)local.DayOfWeek + 6) % 7;
+            local = local.AddDays(-sinceMonday);
+        }
+        // A midnight that the clocks skip (a change to summer time at 0:00) falls back to the next valid hour.
+        while (timeZone.IsInvalidTime(local))
+        {
+            local = local.AddHours(1);
+        }
+        return TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), timeZone);
+    }
+
+    /// <summary>Drops what no span can show any more: entries older than <see cref="KEPT_DAYS"/> days outside the best <see cref="KEPT_BEST"/>.</summary>
+    public static void Prune(List<LeaderboardEntry> entries, DateTime utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        if (entries.Count <= KEPT_BEST)
+        {
+            return;
+        }
+        SortStable(entries);
+        DateTime recent = utcNow.AddDays(-KEPT_DAYS);
+        int write = KEPT_BEST;
+        for (int read = KEPT_BEST; read < entries.Count; read++)
+        {
+            if (entries[read].date >= recent)
+            {
+                entries[write++] = entries[read];
+            }
+        }
+        entries.RemoveRange(write, entries.Count - write);
+    }
+
+    /// <summary>Sorts by <see cref="Compare"/>, keeping the order of entries that compare equal.</summary>
+    private static void SortStable(List<LeaderboardEntry> entries)
+    {
+        LeaderboardEntry[] sorted = entries.OrderByDescending(static e => e.value).ThenBy(static e => e.date).ToArray();
+        entries.Clear();
+        entries.AddRange(sorted);
+    }
+}
