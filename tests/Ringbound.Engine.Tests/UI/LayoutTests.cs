@@ -114,6 +114,11 @@ public sealed class LayoutTests
             order[i] = scene.Graphics.Draws[i].Tint;
         }
         Assert.Equal(new[] { Color.blue, Color.red, Color.yellow, Color.green }, order);
+
+        front.transform.SetAsFirstSibling();
+        scene.Step();
+
+        Assert.Equal(new[] { Color.blue, Color.green, Color.red, Color.yellow }, scene.Graphics.Draws.Select(d => d.Tint));
     }
 
     [Theory]
