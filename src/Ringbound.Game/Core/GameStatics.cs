@@ -23,6 +23,7 @@ internal static class GameStatics
         Spike.ResetStatics();
         PoolManager.ResetStatics();
         AdManager.ResetStatics();
+        DialogAnimation.ResetStatics();
         LocalizationManager.ResetStatics();
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();
