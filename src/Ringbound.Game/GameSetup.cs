@@ -2,7 +2,7 @@ namespace Ringbound.Game;
 
 /// <summary>
 /// How the game is set up in an engine, chosen at start-up and handed to every scene part with the scene's
-/// roots: for now the switches that stand in for the screens the game does not have yet, which tests turn.
+/// roots: for now the switches that stand in for the layers the game does not have yet, which tests turn.
 /// </summary>
 public sealed class GameSetup
 {
@@ -13,8 +13,8 @@ public sealed class GameSetup
     public bool TutorialAvailable { get; init; }
 
     /// <summary>
-    /// Every load of "MyScene" starts a run as if one had been requested, as the menu's own screens are not part
-    /// of the scene yet. Off, a load shows the bare playfield the menu leaves behind.
+    /// The publisher's debug mode, which shows the main menu's debug-panel button. Until the publisher layer
+    /// switches it, the command line does (--debug-panel).
     /// </summary>
-    public bool StartRunWithoutMenu { get; init; } = true;
+    public bool DebugPanel { get; init; }
 }

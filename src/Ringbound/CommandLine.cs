@@ -83,6 +83,18 @@ internal static class CommandLine
                 o.DataDirectory = v.Length > 0 ? v : null;
                 return o.DataDirectory != null;
             }),
+        new("--endless", null, null, "start an endless run at launch, skipping the main menu",
+            static (o, _) =>
+            {
+                o.Endless = true;
+                return true;
+            }),
+        new("--debug-panel", null, null, "show the main menu's debug-panel button",
+            static (o, _) =>
+            {
+                o.DebugPanel = true;
+                return true;
+            }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
             {

@@ -33,6 +33,12 @@ internal sealed class CommandLineOptions
     /// <summary>Folder of the preference file instead of the user's data directory.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Start an endless run at launch instead of showing the main menu.</summary>
+    public bool Endless { get; set; }
+
+    /// <summary>Show the main menu's debug-panel button (the publisher's debug mode).</summary>
+    public bool DebugPanel { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

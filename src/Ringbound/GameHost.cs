@@ -5,6 +5,7 @@ using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 using Ringbound.Showcase;
 
 namespace Ringbound;
@@ -64,7 +65,11 @@ internal static class GameHost
         }
         else
         {
-            RingboundGame.Register(engine);
+            RingboundGame.Register(engine, new GameSetup { DebugPanel = options.DebugPanel });
+            if (options.Endless)
+            {
+                MainMenuLogic.RequestRunAtLaunch(engine, daily: false);
+            }
             engine.LoadSceneImmediate(MyScene.Name);
         }
         if (options.BotSeed is int botSeed)

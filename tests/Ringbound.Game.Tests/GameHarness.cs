@@ -6,6 +6,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests;
 
@@ -24,9 +25,10 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
-    /// before "MyScene" loads (prefs, statics, the clock).
+    /// before "MyScene" loads (prefs, statics, the clock). The first load starts an endless run, as if one had
+    /// been asked for before it, unless <paramref name="menu"/> asks for the title screen.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, bool menu = false)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -39,6 +41,7 @@ internal sealed class GameHarness : IDisposable
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);
+        MainMenuLogic.gameHasRestarted = !menu;
         beforeLoad?.Invoke(Engine);
         if (load)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
@@ -10,9 +12,12 @@ namespace Ringbound.Game.Core;
 /// character moves, it adds its touch to the frame's input. It aims for the nearest white obstacle below the
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
-/// every climb, and now and then it hesitates or holds a little longer. After the end of a run it waits a
-/// moment and taps to start the next one. Its own generator is seeded, so with the engine seeded and a fixed
-/// frame time the same seed plays the same run frame for frame. It lives on an object that survives scene loads.
+/// every climb, and now and then it hesitates or holds a little longer. Around the runs it uses the screens as a
+/// player does, tapping their buttons where they are drawn after a moment's look: play and then endless on the
+/// title screen (now and then trying the daily button, or opening the quit dialog with the back key and
+/// cancelling it), the heart or the skull of a continue offer by its draw, and restart (or now and then home) on
+/// the game-over menu. Its own generator is seeded, so with the engine seeded and a fixed frame time the same seed
+/// plays the same runs frame for frame. It lives on an object that survives scene loads.
 /// </summary>
 [ExecutionOrder(ExecutionOrderValue)]
 public sealed class BotPlayer : Behaviour
@@ -34,9 +39,15 @@ public sealed class BotPlayer : Behaviour
     private const int MinBurstFrames = 10;
     private const int MaxBurstFrames = 45;
 
-    /// <summary>Unscaled seconds the bot waits after a run's end before it taps for the next run.</summary>
-    private const float MinRestartWait = 0.75f;
-    private const float MaxRestartWait = 1.5f;
+    /// <summary>Unscaled seconds the bot looks at a button, once it can be pressed, before it taps it.</summary>
+    private const float MinLook = 0.3f;
+    private const float MaxLook = 0.9f;
+
+    /// <summary>Chances, per visit of their screen, of accepting a continue, going home after a run, trying the daily button and opening the quit dialog.</summary>
+    private const float AcceptChance = 0.5f;
+    private const float HomeChance = 0.2f;
+    private const float DailyChance = 0.25f;
+    private const float QuitDialogChance = 0.1f;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -60,7 +71,27 @@ public sealed class BotPlayer : Behaviour
     private bool _wasRising;
     private float _holdBelowHeight = MaxHoldHeight;
     private int _burstFrames;
-    private float _restartWait = -1f;
+    private Button? _target;
+    private float _look;
+    private ScreenVisit _visit;
+    private bool _choice;
+    private bool _triedDaily;
+    private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
+    private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
+    private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
+
+    /// <summary>The screen the bot last chose for, so that each visit draws its choice once.</summary>
+    private enum ScreenVisit
+    {
+        None,
+        Title,
+        Modes,
+        Offer,
+        GameOver,
+    }
+
+    private const string GameOverMenuName = "GameOverMenu";
+    private const string OfferName = "OptInMenu";
 
     /// <summary>The seed the bot was started with.</summary>
     public int seed { get; private set; }
@@ -85,7 +116,12 @@ public sealed class BotPlayer : Behaviour
         if (!_player.IsAlive())
         {
             _player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
-            _restartWait = -1f;
+            _visit = ScreenVisit.None;
+            _target = null;
+        }
+        if (GameManager.inMainMenu())
+        {
+            UseTitleScreen();
         }
         bool down = _player != null && !GameManager.inMainMenu() && Decide(_player);
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
@@ -108,7 +144,7 @@ public sealed class BotPlayer : Behaviour
         {
             return DecideAfterDeath();
         }
-        _restartWait = -1f;
+        _visit = ScreenVisit.None;
         bool rising = player.jumpVel > 0f;
         if (rising && !_wasRising)
         {
@@ -225,16 +261,120 @@ public sealed class BotPlayer : Behaviour
         return speed * toTop + 0.5f * Player.ANGLE_ACCEL * toTop * toTop + Player.MAX_PLAYER_VEL * (frames - toTop);
     }
 
-    /// <summary>A dead character: lift the finger, wait, then one frame of touch to start the next run.</summary>
+    /// <summary>A dead character: the finger lifts, and the continue offer or the game-over menu gets its answer.</summary>
     private bool DecideAfterDeath()
     {
         _burstFrames = 0;
-        if (_restartWait < 0f)
+        if (_offer.Get(Engine) is OptInMenu offer && offer.gameObject.activeSelf)
         {
-            _restartWait = _random.Range(MinRestartWait, MaxRestartWait);
+            AnswerOffer(offer);
+        }
+        else if (_gameOver.Get(Engine) is GameOverMenuLogic gameOver && gameOver.menu != null && gameOver.menu.activeSelf)
+        {
+            LeaveGameOver(gameOver);
+        }
+        return false;
+    }
+
+    /// <summary>The heart or the skull, drawn once per offer.</summary>
+    private void AnswerOffer(OptInMenu offer)
+    {
+        if (Visit(ScreenVisit.Offer))
+        {
+            _choice = _random.value < AcceptChance;
+        }
+        TapWhenReady(ButtonOf(_choice ? offer.playVideoButton : offer.noThanksButton));
+    }
+
+    /// <summary>Restart, or now and then home; drawn once per game over.</summary>
+    private void LeaveGameOver(GameOverMenuLogic gameOver)
+    {
+        if (Visit(ScreenVisit.GameOver))
+        {
+            _choice = _random.value < HomeChance;
+        }
+        Button? button = _choice ? ButtonOf(gameOver.buttons?.transform.Find("HomeButton")?.gameObject) : ButtonOf(gameOver.restartButton);
+        // The restart takes taps once the menu is mostly visible; before that the bot keeps looking.
+        if (gameOver.menu?.GetComponent<CanvasGroup>() is { alpha: > 0.75f })
+        {
+            TapWhenReady(button);
+        }
+    }
+
+    /// <summary>Play, then endless (now and then the daily button first); now and then the quit dialog, cancelled.</summary>
+    private void UseTitleScreen()
+    {
+        if (_menu.Get(Engine) is not MainMenuLogic menu || !menu.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        if (menu.QuitGameDialog != null && menu.QuitGameDialog.activeSelf)
+        {
+            TapWhenReady(ButtonOf(menu.QuitGameDialog.transform.Find("Cancel")?.gameObject));
+            return;
+        }
+        if (menu.gameModeButtons != null && menu.gameModeButtons.activeSelf)
+        {
+            if (Visit(ScreenVisit.Modes))
+            {
+                _triedDaily = _random.value >= DailyChance;
+            }
+            if (!_triedDaily)
+            {
+                if (TapWhenReady(ButtonOf(menu.dailyChallengeButton)))
+                {
+                    _triedDaily = true;
+                }
+                return;
+            }
+            TapWhenReady(ButtonOf(menu.gameModeButtons.transform.Find("EndlessButton")?.gameObject));
+            return;
+        }
+        if (Visit(ScreenVisit.Title) && _random.value < QuitDialogChance)
+        {
+            // The back key, as Escape or a gamepad's B reports it; the quit dialog opens and is cancelled.
+            Input.SetKey(Key.Escape, true);
+            return;
+        }
+        TapWhenReady(ButtonOf(menu.mainPlayButton));
+    }
+
+    /// <summary>True the first frame the bot is on a screen.</summary>
+    private bool Visit(ScreenVisit screen)
+    {
+        if (_visit == screen)
+        {
             return false;
         }
-        _restartWait -= Time.unscaledDeltaTime;
-        return _restartWait <= 0f && !_touchWasDown;
+        _visit = screen;
+        return true;
     }
+
+    /// <summary>
+    /// Taps a button where it is drawn once it has been reachable (interactable and the topmost target at its
+    /// centre) for a drawn moment; true in the frame it taps.
+    /// </summary>
+    private bool TapWhenReady(Button? button)
+    {
+        if (button != _target)
+        {
+            _target = button;
+            _look = _random.Range(MinLook, MaxLook);
+        }
+        UISystem ui = Engine.UI;
+        if (button == null || !button.IsInteractable() || !ui.TryGetScreenCenter(button, out Vector2 centre) || ui.ButtonAt(centre) != button)
+        {
+            return false;
+        }
+        _look -= Time.unscaledDeltaTime;
+        if (_look > 0f)
+        {
+            return false;
+        }
+        Input.AddTouch(new Touch(BotFinger, centre, TouchPhase.BeganAndEnded));
+        _target = null;
+        return true;
+    }
+
+    private static Button? ButtonOf(GameObject? obj) => obj?.GetComponent<Button>();
 }

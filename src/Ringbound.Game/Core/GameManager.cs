@@ -5,6 +5,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
@@ -24,7 +25,11 @@ public sealed class GameManager : Behaviour
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
 
-    /// <summary>The daily challenge cannot be chosen from the menu.</summary>
+    /// <summary>
+    /// The daily challenge cannot be chosen from the menu. Cleared once the best endless score reaches
+    /// <see cref="SCORE_NEEDED_TO_UNLOCK_DAILY"/>: at the end of the endless run that gets there, or at the first
+    /// start of the process when the stored best already has.
+    /// </summary>
     public static bool dailyLocked = true;
 
     /// <summary>The current or next run is a daily-challenge run.</summary>
@@ -42,6 +47,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The endless obstacle generator, found on the same object at start.</summary>
     public ObstacleManager? obstacleManager;
 
+    /// <summary>The pickup spawner, found on the same object at start (see <see cref="RunSpawners"/>).</summary>
+    public Behaviour? pickupManager;
+
     /// <summary>The loading dialog that reloads the scene; set in the scene.</summary>
     public GameObject? loadingDialog;
 
@@ -53,6 +61,8 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Scaled seconds since the scene started.</summary>
     public float timeInMainMenu;
+
+    private readonly SceneRef<Player> _player = new(SceneObjectNames.PLAYER);
 
     /// <summary>The tutorial run is part of the game (<see cref="GameSetup.TutorialAvailable"/>); set by the scene.</summary>
     public bool tutorialAvailable;
@@ -82,9 +92,17 @@ public sealed class GameManager : Behaviour
         manager?.loadScene();
     }
 
-    /// <summary>Reloads "MyScene" at normal speed at the end of this frame.</summary>
+    /// <summary>
+    /// Shows the loading dialog, which reloads "MyScene" at normal speed once it has appeared; a scene without
+    /// one reloads at the end of this frame.
+    /// </summary>
     public void loadScene()
     {
+        if (loadingDialog.IsAlive() && loadingDialog.GetComponent<DialogAnimation>() != null)
+        {
+            loadingDialog.EnableWithAnimation(true, 1f);
+            return;
+        }
         Time.timeScale = 1f;
         Engine.Scenes.LoadScene(MyScene.Name);
     }
@@ -111,6 +129,11 @@ public sealed class GameManager : Behaviour
             Engine.Find(SceneObjectNames.BACKGROUND_QUAD_PATTERN)?.SetActive(false);
         }
         obstacleManager = GetComponent<ObstacleManager>();
+        pickupManager = RunSpawners.Find(gameObject, RunSpawners.PICKUP_MANAGER);
+        if (dailyLocked && PrefKeys.SCORE.Get(Engine.Prefs) >= SCORE_NEEDED_TO_UNLOCK_DAILY)
+        {
+            dailyLocked = false;
+        }
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
@@ -162,21 +185,32 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    /// <summary>No obstacle spawns after the character has died.</summary>
+    /// <summary>No obstacle or pickup spawns after the character has died; the endless run that reaches the unlock score unlocks the daily challenge.</summary>
     private void OnPlayerDied(PlayerDiedEvent e)
     {
-        if (obstacleManager != null)
+        SetSpawning(false);
+        bool runOver = !e.possibleRevival || e.choseSkull;
+        if (runOver && dailyLocked && !playingDaily && _player.Get(Engine) is Player player
+            && player.getHighestScore() >= SCORE_NEEDED_TO_UNLOCK_DAILY)
         {
-            obstacleManager.enabled = false;
+            // The records are saved before the event, so the best score already counts this run.
+            dailyLocked = false;
+            player.dailyUnlockedThisRound = true;
         }
     }
 
     /// <summary>The continue brings the spawning back.</summary>
-    private void OnEarnedExtraLife(EarnedExtraLife e)
+    private void OnEarnedExtraLife(EarnedExtraLife e) => SetSpawning(true);
+
+    private void SetSpawning(bool on)
     {
         if (obstacleManager != null)
         {
-            obstacleManager.enabled = true;
+            obstacleManager.enabled = on;
+        }
+        if (pickupManager != null)
+        {
+            pickupManager.enabled = on;
         }
     }
 

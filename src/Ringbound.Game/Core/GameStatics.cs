@@ -24,6 +24,9 @@ internal static class GameStatics
         PoolManager.ResetStatics();
         AdManager.ResetStatics();
         DialogAnimation.ResetStatics();
+        GameOverMenuLogic.ResetStatics();
+        SocialManager.ResetStatics();
+        SwipeManager.ResetStatics();
         LocalizationManager.ResetStatics();
         TamperEvidentPrefs.ResetStatics();
         Storage.ClearBooleanCache();

@@ -46,4 +46,13 @@ public static class SceneObjectNames
 
     /// <summary>The guide line from the centre to the character.</summary>
     public const string LINE_TO_PLAYER = "LineToPlayer";
+
+    /// <summary>The main menu's sound button's icon.</summary>
+    public const string SOUND_ICON = "SoundIcon";
+
+    /// <summary>The main menu's music button's icon.</summary>
+    public const string MUSIC_ICON = "MusicIcon";
+
+    /// <summary>The full-screen blocking overlay behind the quit dialog.</summary>
+    public const string LOADING_SCREEN = "LoadingScreen";
 }

@@ -35,8 +35,11 @@ public static class MyScene
         ObstacleSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
-        roots.Main.AddComponent<RestartOnTouch>();
+        ContinueSceneParts.Build(engine, roots);
+        GameOverSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);
+        // Last on the screen canvas, so that it covers everything as it pops.
+        LoadingDialogSceneParts.Build(engine, roots);
     }
 
     private static SceneRoots BuildRoots(GameEngine engine, GameSetup setup)

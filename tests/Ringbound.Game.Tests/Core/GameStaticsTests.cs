@@ -108,5 +108,9 @@ public sealed class GameStaticsTests : IDisposable
     private static bool SameStart(object? now, object? atStart) =>
         now is null || atStart is null || now.GetType().IsValueType || now is string ? Equals(now, atStart) : true;
 
-    private static string Describe(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
+    /// <summary>The field by its type's name, with the type arguments of a generic base (one per type built on it).</summary>
+    private static string Describe(FieldInfo field) => $"{TypeName(field.DeclaringType!)}.{field.Name}";
+
+    private static string TypeName(Type type) =>
+        type.IsGenericType ? $"{type.Name}[{string.Join(",", type.GetGenericArguments().Select(TypeName))}]" : type.Name;
 }

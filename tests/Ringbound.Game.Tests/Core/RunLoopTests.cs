@@ -9,61 +9,6 @@ namespace Ringbound.Game.Tests.Core;
 
 public sealed class RunLoopTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TouchAfterTheRunEnded_StartsANewRun_ButNotWithinHalfASecond(bool tapWithinOneFrame)
-    {
-        using GameHarness game = RunKit.StartRun();
-        Player first = game.Player;
-        first.setPlayerDead(false);
-
-        Touch(game, tapWithinOneFrame);
-        game.Step(35);
-        Assert.Same(first, game.Player);
-
-        Touch(game, tapWithinOneFrame);
-        game.Step();
-
-        Player second = game.Player;
-        Assert.NotSame(first, second);
-        Assert.False(second.playerDied);
-        Assert.False(GameManager.inMainMenu());
-        Assert.Equal(16, RunKit.LiveObstacles().Count);
-    }
-
-    /// <summary>One frame of touch: held through the frame, or put down and lifted between two frames.</summary>
-    private static void Touch(GameHarness game, bool tapWithinOneFrame)
-    {
-        if (tapWithinOneFrame)
-        {
-            game.Tap();
-            game.Step();
-        }
-        else
-        {
-            game.PressTouch();
-            game.Step();
-            game.ReleaseTouch();
-        }
-    }
-
-    [Fact]
-    public void DeathThatOffersAContinue_DoesNotEndTheRun()
-    {
-        using GameHarness game = RunKit.StartRun();
-        Player player = game.Player;
-        player.playerDied = true;
-        EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
-
-        game.Step(40);
-        game.PressTouch();
-        game.Step(2);
-
-        Assert.Same(player, game.Player);
-        Assert.Equal(-1f, game.Get<RestartOnTouch>("Main").timeSinceRunEnded);
-    }
-
     [Fact]
     public void Bot_WithTheSameSeeds_PlaysTheSameRunFrameForFrame()
     {
