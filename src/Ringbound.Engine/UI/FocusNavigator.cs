@@ -9,8 +9,9 @@ namespace Ringbound.Engine.UI;
 /// focused one. Only buttons a touch could reach are candidates: interactable, visible, and the topmost touch
 /// target at their own centre, so an open dialog with a full-screen backdrop keeps the focus among its own buttons.
 /// The first key press shows the focus (on the screen's <see cref="Button.focusFirst"/> button, else the first in
-/// reading order) without acting; while the keyboard leads, a screen that opens gets its focus at once. Moving the
-/// pointer hands the lead back to it. Put one on the screen canvas.
+/// reading order) without acting; while the keyboard leads, a screen that opens gets its focus at once (its first
+/// button takes it as soon as it can be reached, unless a key has moved it). Moving the pointer hands the lead back
+/// to it. Put one on the screen canvas.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class FocusNavigator : Behaviour
     private const float RowTolerance = 8f;
 
     private Vector2 _lastPointer;
+
+    /// <summary>The focus was placed by the navigator, not moved by a key: a screen's first button may still claim it as it appears.</summary>
+    private bool _placed;
 
     protected override void Start() => _lastPointer = Input.pointerPosition;
 
@@ -50,9 +54,10 @@ public sealed class FocusNavigator : Behaviour
         bool enter = input.GetKeyDown(Key.Enter);
         if (!tab && !enter && direction == Vector2.Zero)
         {
-            if (ui.focusVisible && focused == null)
+            if (ui.focusVisible && (focused == null || (_placed && !focused.focusFirst)))
             {
-                ui.focusedButton = FirstFocus(ui);
+                ui.focusedButton = FirstFocus(ui) ?? focused;
+                _placed = true;
             }
             return;
         }
@@ -62,8 +67,10 @@ public sealed class FocusNavigator : Behaviour
             // The first press only shows where the focus is.
             ui.focusVisible = true;
             ui.focusedButton = FirstFocus(ui);
+            _placed = true;
             return;
         }
+        _placed = false;
         if (enter)
         {
             focused.Click();

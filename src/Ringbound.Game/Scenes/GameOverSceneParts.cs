@@ -28,7 +28,7 @@ public static class GameOverSceneParts
         ArgumentNullException.ThrowIfNull(roots);
         GameObject holder = MenuWidgets.Screen(engine, "GameOverMenu", roots.ScreenCanvas.transform);
         GameObject menu = MenuWidgets.Screen(engine, "GameOverScreen", holder.transform);
-        menu.AddComponent<CanvasGroup>();
+        menu.AddComponent<CanvasGroup>().alpha = 0f;
         // The panel's background dims the whole playfield, frozen behind the menu.
         UIImage background = menu.AddComponent<UIImage>();
         background.raycastTarget = false;

@@ -94,6 +94,8 @@ public static class MenuSceneParts
         GameObject stats = MenuWidgets.Panel(engine, "LatestStats", content, StatsSize, new Vector2(0f, StatsY));
         stats.AddComponent<CanvasGroup>();
         stats.AddComponent<ScaleAnimationPopup>().canvasGroup = stats.GetComponent<CanvasGroup>();
+        // Collapsed as the popup starts, so that the frame it is shown in does not flash it at full size.
+        stats.transform.localScale = new Vector3(1f, 0f, 1f);
         stats.SetActive(false);
         logic.LatestStats = stats;
         string[] captions = ["PlayTime", "BestScore", "FarthestLeap", "BestMultiplier", "Achievements", "FurthestPhase", "StarsEarned"];
@@ -141,6 +143,7 @@ public static class MenuSceneParts
         GameObject modes = MenuWidgets.Box(engine, "GameModeButtons", content, new Vector2(1500f, 400f), new Vector2(0f, ModesY));
         modes.AddComponent<CanvasGroup>();
         modes.AddComponent<ScaleAnimationPopup>().canvasGroup = modes.GetComponent<CanvasGroup>();
+        modes.transform.localScale = new Vector3(1f, 0f, 1f);
         logic.gameModeButtons = modes;
         Transform m = modes.transform;
 

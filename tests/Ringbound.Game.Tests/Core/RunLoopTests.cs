@@ -23,6 +23,40 @@ public sealed class RunLoopTests
         Assert.True(held > 0, "The bot never touched the screen.");
     }
 
+    [Fact]
+    public void Bot_FromTheTitleScreen_PlaysRunAfterRunThroughTheMenus()
+    {
+        using var game = new GameHarness(seed: 2, menu: true, beforeLoad: engine =>
+        {
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
+            BotPlayer.Create(engine, 7);
+        });
+        int runs = 0, menus = 0, offers = 0, declined = 0, loads = game.Engine.Scenes.loadCount;
+        for (int i = 0; i < 20000; i++)
+        {
+            game.Step();
+            if (game.Engine.Scenes.loadCount != loads)
+            {
+                loads = game.Engine.Scenes.loadCount;
+                game.Step();
+                if (GameManager.inMainMenu())
+                {
+                    menus++;
+                }
+                else
+                {
+                    runs++;
+                    EventBus.Instance.AddListener<PlayerDiedEvent>(e => offers += e.possibleRevival ? 1 : 0);
+                    EventBus.Instance.AddListener<OptedOut>(_ => declined++);
+                }
+            }
+        }
+
+        Assert.True(runs >= 5, $"The bot played {runs} runs.");
+        Assert.True(menus >= 1, "The bot never went home.");
+        Assert.True(offers >= 3 && declined >= 1 && declined < offers, $"The bot answered {offers} offers, declining {declined}.");
+    }
+
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>
     private static (ulong Hash, int Runs, int FramesHeld) PlayBot(int seed, int botSeed, int frames)
     {
