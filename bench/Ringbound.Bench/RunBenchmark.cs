@@ -12,7 +12,8 @@ namespace Ringbound.Bench;
 
 /// <summary>
 /// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in two parts of 20,000 frames.
-/// First the bot's own session, every death followed by a new run (scene reloads included). Then one long run
+/// First the bot's own session from the title screen: its runs, continue offers, game-over menus, restarts and
+/// returns home (scene reloads included; "new runs" counts every reload). Then one long run
 /// with the obstacle pool full: the benchmark keeps the character in a continue's grace time, so the run never
 /// ends and the generator fills all 200 obstacles. Each part prints the cost of the whole frame (median and
 /// 99th percentile), the bytes allocated per frame and the garbage collections of each generation.

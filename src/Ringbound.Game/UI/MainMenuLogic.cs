@@ -132,8 +132,9 @@ public sealed class MainMenuLogic : Behaviour
     private DateTime _countdownDay;
 
     /// <summary>
-    /// Asks for a run to start at the next load of "MyScene" without the menu, as its endless or daily button
-    /// would: for a launch straight into a run. A daily run also needs the scene-loaded switch of spawners.
+    /// Asks for a run to start at the first load of "MyScene" without the menu (a launch straight into a run),
+    /// with the flags the menu's endless or daily button sets and the daily run's switch of spawners. Unlike the
+    /// endless button it does not force the first death's continue offer: scripted runs meet the ordinary rules.
     /// </summary>
     public static void RequestRunAtLaunch(GameEngine engine, bool daily)
     {
@@ -142,10 +143,6 @@ public sealed class MainMenuLogic : Behaviour
         if (daily)
         {
             GameManager.tutorialMode = false;
-        }
-        else
-        {
-            AdManager.TEST_OPT_IN_VIDEO_ADS = true;
         }
         gameHasRestarted = true;
         ListenForSceneLoads(engine);
