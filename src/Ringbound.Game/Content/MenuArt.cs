@@ -49,6 +49,7 @@ public static class MenuArt
     private static readonly Lazy<Sprite> _disc = new(() => SpriteShapes.Circle(1f, Color.white, 256f));
     private static readonly Lazy<Sprite> _discShadow = new(DiscShadowSprite);
     private static readonly Lazy<Sprite> _focusRing = new(() => SpriteShapes.Ring(1f, 0.045f, Color.white, 256f));
+    private static readonly Lazy<Sprite> _halo = new(() => SpriteShapes.Ring(1f, 0.03f, Color.white.WithAlpha(0.35f), 256f));
     private static readonly Lazy<Sprite> _vignette = new(VignetteSprite);
     private static readonly Lazy<Sprite> _spinner = new(SpinnerSprite);
     private static readonly Lazy<Sprite> _play = new(() => Icon(SdfShape.Polygon([new Vector2(-0.17f, -0.26f), new Vector2(0.27f, 0f), new Vector2(-0.17f, 0.26f)], 0.07f), "PlayIcon"));
@@ -91,6 +92,9 @@ public static class MenuArt
 
     /// <summary>A thin ring one unit across: the keyboard focus around a round button.</summary>
     public static Sprite FocusRing => _focusRing.Value;
+
+    /// <summary>A faint thin ring one unit across: the halo around the game-over menu's restart button.</summary>
+    public static Sprite Halo => _halo.Value;
 
     /// <summary>A full-screen vignette: clear in the middle, dark towards the edges and corners.</summary>
     public static Sprite Vignette => _vignette.Value;
@@ -150,6 +154,7 @@ public static class MenuArt
         _ = Disc;
         _ = DiscShadow;
         _ = FocusRing;
+        _ = Halo;
         _ = Vignette;
         _ = Spinner;
         _ = PlayIcon;

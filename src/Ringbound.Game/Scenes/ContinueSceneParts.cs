@@ -24,7 +24,7 @@ public static class ContinueSceneParts
         BuildVignette(engine, canvas);
 
         GameObject dialog = MenuWidgets.Box(engine, "OptInMenu", canvas, new Vector2(860f, 520f), Vector2.Zero);
-        MenuWidgets.Fill(engine, dialog.transform, MenuWidgets.PanelFill.WithAlpha(0.96f));
+        MenuWidgets.Fill(engine, dialog.transform, MenuWidgets.PanelFill.WithAlpha(1f));
         CanvasGroup group = dialog.AddComponent<CanvasGroup>();
         OptInMenu offer = dialog.AddComponent<OptInMenu>();
         offer.canvasGroup = group;

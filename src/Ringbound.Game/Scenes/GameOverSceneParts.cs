@@ -17,7 +17,7 @@ namespace Ringbound.Game.Scenes;
 public static class GameOverSceneParts
 {
     private const float CardWidth = 760f;
-    private const float CardHeight = 250f;
+    private const float CardHeight = 226f;
     private const float RowWidth = 700f;
     private const float RestartDiameter = 200f;
     private const float SmallDiameter = 120f;
@@ -49,14 +49,14 @@ public static class GameOverSceneParts
         GameObject panel = MenuWidgets.Screen(engine, "Panel", menu);
         logic.panel = panel;
         GameObject card = MenuWidgets.Box(engine, "Card", panel.transform, new Vector2(CardWidth, CardHeight), new Vector2(0f, -60f), MenuWidgets.TopCentre, MenuWidgets.TopCentre);
-        MenuWidgets.Fill(engine, card.transform, MenuWidgets.PanelFill);
+        MenuWidgets.Fill(engine, card.transform, MenuWidgets.PanelFill.WithAlpha(0.92f));
         Transform c = card.transform;
-        MenuWidgets.Text(engine, "ScoreCaption", c, LocalizationManager.localize("Score"), 28f, new Vector2(500f, 40f), new Vector2(0f, 92f), MenuWidgets.Soft, spacing: 6f);
+        MenuWidgets.Text(engine, "ScoreCaption", c, LocalizationManager.localize("Score"), 28f, new Vector2(500f, 40f), new Vector2(0f, 86f), MenuWidgets.Soft, spacing: 6f);
         Label score = MenuWidgets.Text(engine, "GameOverScore", c, "0", 140f, new Vector2(700f, 150f), new Vector2(0f, 5f));
         score.gameObject.AddComponent<AnimatedScaleButton>().scaleAmmount = 0.03f;
         logic.GameOverScore = score;
-        MenuWidgets.Text(engine, "BestCaption", c, LocalizationManager.localize("Best"), 30f, new Vector2(240f, 44f), new Vector2(-128f, -90f), MenuWidgets.Gold, spacing: 5f, alignment: TextAlignment.MiddleRight);
-        logic.GameOverHighestScore = MenuWidgets.Text(engine, "GameOverHighestScore", c, "0", 40f, new Vector2(240f, 50f), new Vector2(128f, -90f), alignment: TextAlignment.MiddleLeft);
+        MenuWidgets.Text(engine, "BestCaption", c, LocalizationManager.localize("Best"), 30f, new Vector2(240f, 44f), new Vector2(-128f, -84f), MenuWidgets.Gold, spacing: 5f, alignment: TextAlignment.MiddleRight);
+        logic.GameOverHighestScore = MenuWidgets.Text(engine, "GameOverHighestScore", c, "0", 40f, new Vector2(240f, 50f), new Vector2(128f, -84f), alignment: TextAlignment.MiddleLeft);
 
         GameObject stats = MenuWidgets.Box(engine, "StatsPanel", c, new Vector2(RowWidth, 100f), new Vector2(0f, -125f), MenuWidgets.Centre, MenuWidgets.TopCentre);
         MenuWidgets.Fill(engine, stats.transform, new Color(0.02f, 0.04f, 0.1f, 0.55f), shadow: false);
@@ -113,7 +113,7 @@ public static class GameOverSceneParts
 
         Button restart = MenuWidgets.RoundButton(engine, "RestartButton", menu, RestartDiameter, MenuArt.RestartIcon, new Vector2(0f, 330f), MenuWidgets.BottomCentre, logic.RestartClicked);
         restart.focusFirst = true;
-        UIImage halo = MenuWidgets.Image(engine, "Halo", restart.transform, MenuArt.FocusRing, 0f, Color.white.WithAlpha(0f), RestartDiameter * 0.16f);
+        UIImage halo = MenuWidgets.Image(engine, "Halo", restart.transform, MenuArt.Halo, 0f, Color.white.WithAlpha(0f), RestartDiameter * 0.14f);
         halo.transform.SetAsFirstSibling();
         logic.buttonImage = halo;
         logic.restartButton = restart.gameObject;

@@ -130,7 +130,7 @@ public static class MenuSceneParts
 
     private static void BuildPlay(GameEngine engine, Transform content, MainMenuLogic logic)
     {
-        Button play = MenuWidgets.RoundButton(engine, "PlayButton", content, 230f, MenuArt.PlayIcon, new Vector2(0f, PlayY), onClick: logic.PlayClicked);
+        Button play = MenuWidgets.RoundButton(engine, "PlayButton", content, 230f, MenuArt.PlayIcon, new Vector2(0f, PlayY), onClick: logic.PlayClicked, iconScale: 0.5f);
         play.focusFirst = true;
         play.gameObject.AddComponent<AnimatedScaleButton>().scaleAmmount = 0.035f;
         logic.mainPlayButton = play.gameObject;

@@ -165,13 +165,13 @@ public static class MenuWidgets
     /// A round white button with a dark icon. Its drawing hangs under "Visual", so that hover and focus can grow it
     /// while a pulse (an <see cref="AnimatedScaleButton"/>) owns the button's own scale.
     /// </summary>
-    public static Button RoundButton(GameEngine engine, string name, Transform parent, float diameter, Sprite icon, Vector2 position, Vector2? anchor = null, Action? onClick = null)
+    public static Button RoundButton(GameEngine engine, string name, Transform parent, float diameter, Sprite icon, Vector2 position, Vector2? anchor = null, Action? onClick = null, float iconScale = 0.62f)
     {
         (Button button, Transform visual) = Shell(engine, name, parent, new Vector2(diameter), position, anchor);
         UIImage shadow = Image(engine, "Shadow", visual, MenuArt.DiscShadow, 0f, Color.white, diameter * 0.1f);
         shadow.rectTransform.anchoredPosition = new Vector2(0f, -diameter * 0.06f);
         UIImage face = Image(engine, "Face", visual, MenuArt.Disc, 0f, Face, 0f);
-        Icon(engine, "Icon", visual, icon, diameter * 0.62f, Vector2.Zero, Ink);
+        Icon(engine, "Icon", visual, icon, diameter * iconScale, Vector2.Zero, Ink);
         UIImage ring = Image(engine, "FocusRing", visual, MenuArt.FocusRing, 0f, Color.white, FocusGap + diameter * 0.03f);
         Finish(button, visual, face, Color.white, ring.gameObject, onClick);
         return button;

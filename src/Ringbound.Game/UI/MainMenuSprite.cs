@@ -1,14 +1,15 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Physics;
-using Ringbound.Engine.Rendering;
+using Ringbound.Game.Core;
 
 namespace Ringbound.Game.UI;
 
 /// <summary>
 /// One of the balls drifting behind the main menu: it starts out of view, floats towards and past the centre,
-/// and when it has left the view comes back from another side. Its distances are those of a tall phone's view;
-/// a wider view pushes them out by its greater reach, so the balls still start and return out of sight.
+/// and when it has left the view comes back from another side. Its distances and speeds are those of a tall
+/// phone's view; a wider view stretches both by its greater reach, so that the balls still start and return out
+/// of sight and take as long to cross.
 /// </summary>
 public sealed class MainMenuSprite : Behaviour
 {
@@ -22,7 +23,8 @@ public sealed class MainMenuSprite : Behaviour
         body ??= GetComponent<Rigidbody2D>();
         EngineRandom random = Engine.EffectsRandom;
         Vector2 d = Bokeh.RandomDirection(random);
-        Launch(d, (22f + random.Range(0, 10)) * Reach(), random);
+        float reach = Reach();
+        Launch(d, (22f + random.Range(0, 10)) * reach, reach, random);
         float r = random.Range(1f, 3f);
         transform.localScale = new Vector3(r, r, 0f);
     }
@@ -30,31 +32,27 @@ public sealed class MainMenuSprite : Behaviour
     protected override void OnBecameInvisible()
     {
         EngineRandom random = Engine.EffectsRandom;
-        Launch(Bokeh.RandomDirection(random), 20f * Reach(), random);
+        float reach = Reach();
+        Launch(Bokeh.RandomDirection(random), 20f * reach, reach, random);
     }
 
-    /// <summary>Placed along d at the distance, moving back along d at 0.5 to 1.5 units a second.</summary>
-    private void Launch(Vector2 d, float distance, EngineRandom random)
+    /// <summary>Placed along d at the distance, moving back along d at 0.5 to 1.5 units a second (times the view's reach).</summary>
+    private void Launch(Vector2 d, float distance, float reach, EngineRandom random)
     {
         transform.position = new Vector3(d * distance, transform.position.Z);
         if (body != null)
         {
             body.position = d * distance;
-            body.velocity = -d * random.Range(0.5f, 1.5f);
+            body.velocity = -d * random.Range(0.5f, 1.5f) * reach;
         }
     }
 
-    /// <summary>How much farther the current view reaches than the tall view the distances are made for (at least 1).</summary>
+    /// <summary>How much farther the menu's view (its height is the camera's menu size) reaches than the tall view the distances are made for (at least 1).</summary>
     private float Reach()
     {
-        Camera? camera = Engine.Rendering.mainCamera;
-        if (camera == null)
-        {
-            return 1f;
-        }
         int height = Math.Max(1, Engine.Backend.ScreenHeight);
         float aspect = (float)Engine.Backend.ScreenWidth / height;
-        float reach = camera.orthographicSize * MathF.Sqrt(1f + aspect * aspect);
+        float reach = CameraLogic.MenuSize * MathF.Sqrt(1f + aspect * aspect);
         return MathF.Max(1f, reach / ReferenceReach);
     }
 }
