@@ -40,8 +40,10 @@ public static class MenuSceneParts
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
         MenuArt.DrawAll();
-        FocusNavigator navigator = roots.ScreenCanvas.GetComponent<FocusNavigator>() ?? roots.ScreenCanvas.AddComponent<FocusNavigator>();
-        _ = navigator;
+        if (roots.ScreenCanvas.GetComponent<FocusNavigator>() == null)
+        {
+            roots.ScreenCanvas.AddComponent<FocusNavigator>();
+        }
         engine.CreateObject(nameof(SwipeManager)).AddComponent<SwipeManager>();
 
         GameObject menu = MenuWidgets.Screen(engine, SceneObjectNames.MAIN_MENU, roots.ScreenCanvas.transform);

@@ -6,8 +6,9 @@ namespace Ringbound.Game.UI;
 
 /// <summary>
 /// The looks of a menu button answering the player, on real time so that they work in a paused game: it grows a
-/// little and its face lights up while the pointer rests on it or the keyboard focus is on it, the focus ring
-/// shows while the keyboard leads, and a click (by touch or by key) gives it a short pop. The press itself is the
+/// little and its face lights up while the pointer rests on it or the keyboard focus is on it, its ring shows
+/// faintly under the pointer and fully where the keyboard focus is, and a click (by touch or by key) gives it a
+/// short pop. The press itself is the
 /// engine button's: it draws smaller while held. At rest it leaves the face's colour alone, so that a menu may
 /// tint it (a locked button); lighting up starts from whatever colour the face has then.
 /// </summary>
@@ -32,13 +33,17 @@ public sealed class ButtonFeedback : Behaviour
     /// <summary>The face's colour when fully lit.</summary>
     public Color litColor = Color.white;
 
-    /// <summary>Shown while the button has the visible keyboard focus.</summary>
+    /// <summary>The ring around the button: faint under the pointer, full with the visible keyboard focus.</summary>
     public GameObject? focusRing;
+
+    /// <summary>Opacity of the ring under the pointer.</summary>
+    private const float HoverRing = 0.4f;
 
     private float _lit;
     private float _pop;
     private bool _subscribed;
     private Color _rest;
+    private UIImage? _ring;
 
     /// <summary>How lit the button is now, 0 to 1.</summary>
     public float lit => _lit;
@@ -104,9 +109,19 @@ public sealed class ButtonFeedback : Behaviour
                 face.color = Color.Lerp(_rest, litColor, _lit);
             }
         }
-        if (focusRing != null && focusRing.activeSelf != focused)
+        if (focusRing == null)
         {
-            focusRing.SetActive(focused);
+            return;
+        }
+        float ring = focused ? 1f : HoverRing * _lit;
+        bool show = ring > 0.01f;
+        if (focusRing.activeSelf != show)
+        {
+            focusRing.SetActive(show);
+        }
+        if (show && (_ring ??= focusRing.GetComponent<UIImage>()) != null)
+        {
+            _ring!.color = _ring.color.WithAlpha(ring);
         }
     }
 }
