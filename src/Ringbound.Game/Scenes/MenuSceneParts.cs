@@ -20,8 +20,8 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class MenuSceneParts
 {
-    /// <summary>The width the title screen is laid out for: a 16:9 window's canvas.</summary>
-    private const float LayoutWidth = 1920f;
+    /// <summary>The width the title screen needs: its statistics panel and a margin.</summary>
+    private const float LayoutWidth = 1640f;
 
     private const float TitleFontSize = 210f;
     private const float TitleY = 300f;
