@@ -143,36 +143,19 @@ public static class MenuArt
     /// <summary>Three joined nodes.</summary>
     public static Sprite ShareIcon => _share.Value;
 
-    /// <summary>Draws every sprite now, while the scene is built, so that no menu stalls a frame on first showing.</summary>
+    /// <summary>
+    /// Draws every sprite now, while the scene is built, so that no menu stalls a frame on first showing. The
+    /// sprites are independent pictures in memory, so they are drawn side by side on the machine's cores.
+    /// </summary>
     public static void DrawAll()
     {
-        _ = Panel;
-        _ = Pill;
-        _ = PanelOutline;
-        _ = PillOutline;
-        _ = PanelShadow;
-        _ = Disc;
-        _ = DiscShadow;
-        _ = FocusRing;
-        _ = Halo;
-        _ = Vignette;
-        _ = Spinner;
-        _ = PlayIcon;
-        _ = SoundIconOn;
-        _ = SoundIconOff;
-        _ = MusicIconOn;
-        _ = MusicIconOff;
-        _ = LeaderboardsIcon;
-        _ = AchievementsIcon;
-        _ = HomeIcon;
-        _ = RestartIcon;
-        _ = HeartIcon;
-        _ = SkullIcon;
-        _ = LockIcon;
-        _ = CalendarIcon;
-        _ = InfinityIcon;
-        _ = BackIcon;
-        _ = ShareIcon;
+        Lazy<Sprite>[] all =
+        [
+            _panel, _pill, _panelOutline, _pillOutline, _shadow, _disc, _discShadow, _focusRing, _halo, _vignette, _spinner,
+            _play, _soundOn, _soundOff, _musicOn, _musicOff, _leaderboards, _achievements, _home, _restart, _heart, _skull,
+            _lock, _calendar, _infinity, _back, _share,
+        ];
+        Parallel.ForEach(all, static sprite => _ = sprite.Value);
     }
 
     /// <summary>A shape in texture pixels drawn at one pixel per pixel, placed so that pixelsPerUnit texture pixels make a canvas unit.</summary>
