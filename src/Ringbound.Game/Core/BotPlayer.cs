@@ -160,11 +160,13 @@ public sealed class BotPlayer : Behaviour
             _visit = ScreenVisit.None;
             _target = null;
         }
-        if (!UseServicesScreen() && GameManager.inMainMenu())
+        // A services screen covers every other screen until it is closed.
+        bool services = UseServicesScreen();
+        if (!services && GameManager.inMainMenu())
         {
             UseTitleScreen();
         }
-        bool down = _player != null && !GameManager.inMainMenu() && Decide(_player);
+        bool down = !services && _player != null && !GameManager.inMainMenu() && Decide(_player);
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {

@@ -3,6 +3,7 @@ using Ringbound.Engine.Persistence;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
+using Ringbound.Game.Tests.UI;
 
 namespace Ringbound.Game.Tests.Publisher;
 
@@ -134,7 +135,7 @@ public sealed class AntiAddictionTests : IDisposable
         _game.Find("AuthenticatedLoginPopup").GetComponent<AuthenticatedLoginPopup>()!.LoginClick();
 
         Assert.Equal("Android_SocialNetworkingSignIn(AntiAddic_tag)", _plugin.Calls[^1]);
-        Assert.False(_game.Find("AuthenticatedLoginPopup").activeSelf);
+        Assert.False(_game.Find("AuthenticatedLoginPopup").IsOpen());
         Assert.Equal(1f, _game.Engine.Time.timeScale);
 
         _game.Engine.Messages.Send("NativeHelper", "Native_SocialNetworkingSignInCallBack", "False");

@@ -27,7 +27,7 @@ public sealed class ContinueOfferTests
         OptInMenu offer = game.Offer();
         game.Die();
         Assert.True(offer.gameObject.activeSelf);
-        Assert.Equal("ONE MORE LIFE?", offer.optInText!.text);
+        Assert.Equal("CONTINUE WITH A FREE LIFE?", offer.optInText!.text);
 
         game.TapWhenShown(offer.playVideoButton);
         Assert.False(game.CanTap(offer.noThanksButton), "Once one button is pressed, neither takes presses.");
@@ -82,7 +82,7 @@ public sealed class ContinueOfferTests
     [Fact]
     public void Baseline_FallsByATenthRoundedHalfToEven_DownToItsFloor()
     {
-        using GameHarness game = RunKit.StartRun(beforeLoad: e => PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, 2));
+        using GameHarness game = RunKit.StartRun(beforeLoad: e => PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, 1));
         AdManager ads = game.Get<AdManager>("Main");
         game.Player.score = 0;
 
@@ -102,7 +102,7 @@ public sealed class ContinueOfferTests
     [InlineData(51, true, 50)]
     public void AScoreMustBeatTheBaseline_EqualLowersIt(int score, bool offered, int baselineAfter)
     {
-        using GameHarness game = RunKit.StartRun(beforeLoad: e => PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, 2));
+        using GameHarness game = RunKit.StartRun(beforeLoad: e => PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, 1));
         game.Player.score = score;
 
         Assert.Equal(offered, game.Get<AdManager>("Main").shouldDisplayVideoOption());
@@ -114,12 +114,13 @@ public sealed class ContinueOfferTests
     [InlineData(1, 4, 0, 0, true)]
     [InlineData(1, 3, 100, 21, true)]
     [InlineData(1, 3, 100, 20, false)]
-    [InlineData(0, 0, 0, 0, false)]
+    [InlineData(1, 0, 0, 0, false)]
     public void ExperienceRule_ASecondSessionMoreThanThreeRunsOrMoreThanTwoMinutes(int sessions, int runs, int playtime, int runSeconds, bool enough)
     {
         using GameHarness game = RunKit.StartRun(beforeLoad: e =>
         {
-            PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, sessions);
+            // The analytics count the session that starts with this launch: the earlier ones are stored.
+            PrefKeys.A_NUM_SESSIONS_ALL_TIME.Set(e.Prefs, sessions - 1);
             PrefKeys.A_NUM_RUNS_ALL_TIME.Set(e.Prefs, runs);
             PrefKeys.PLAYTIME.Set(e.Prefs, playtime);
         });

@@ -6,6 +6,7 @@ using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -95,6 +96,8 @@ public sealed class MainMenuTests
             PrefKeys.PHASE.Set(engine.Prefs, 3);
             PrefKeys.TOTAL_MEDALS_EARNED.Set(engine.Prefs, 7);
             PrefKeys.NUM_UNLOCKED.Set(engine.Prefs, 7);
+            // The services' list has been loaded in an earlier launch: the stored count stands.
+            PrefKeys.NEEDS_ACHIEVEMENT_SYNC.Set(engine.Prefs, 0);
         });
         MainMenuLogic menu = game.Menu();
 
@@ -109,7 +112,12 @@ public sealed class MainMenuTests
     [InlineData(61, "1m 1s")]
     [InlineData(3599, "59m 59s")]
     [InlineData(3725, "1h 2m")]
-    public void PlayTime_ReadsInTheLargestUnitsItHas(int seconds, string text) => Assert.Equal(text, MainMenuLogic.playTimeText(seconds));
+    public void PlayTime_ReadsInTheLargestUnitsItHas(int seconds, string text)
+    {
+        // The units are the loaded language's.
+        using var game = new GameHarness(menu: true);
+        Assert.Equal(text, MainMenuLogic.playTimeText(seconds));
+    }
 
     [Theory]
     [InlineData(0, 0)]
@@ -164,11 +172,6 @@ public sealed class MainMenuTests
         Assert.True(GameManager.inMainMenu());
     }
 
-    /// <summary>Stand-ins for the spawners the menu switches in a daily run, found by their class names.</summary>
-    private sealed class PickupManager : Behaviour;
-
-    private sealed class DailyChallengeLevel : Behaviour;
-
     [Fact]
     public void UnlockedDaily_ShowsTodaysStars_AndStartsADailyRunWithTheSpawnersSwitched()
     {
@@ -178,13 +181,6 @@ public sealed class MainMenuTests
             PrefKeys.LAST_DAILY_SEED.Set(engine.Prefs, Player.dailySeedFor(engine.Application.clock.UtcNow));
             PrefKeys.SCORE_DAILY.Set(engine.Prefs, 160);
             PrefKeys.MEDAL_EARNED.Set(engine.Prefs, 2);
-            // Registered before the menu's handler, so the stand-ins exist when it switches them.
-            engine.Scenes.sceneLoaded += _ =>
-            {
-                GameObject main = engine.FindIncludingInactive("Main")!;
-                main.AddComponent<PickupManager>();
-                main.AddComponent<DailyChallengeLevel>().enabled = false;
-            };
         });
         Assert.False(GameManager.dailyLocked);
         MainMenuLogic menu = game.Menu();
