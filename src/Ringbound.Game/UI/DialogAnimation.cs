@@ -87,7 +87,9 @@ public sealed class DialogAnimation : Behaviour
         timePaused = 0f;
         isEnabled = true;
         gameObject.SetActive(true);
-        Group().alpha = 0f;
+        CanvasGroup group = Group();
+        group.alpha = 0f;
+        group.interactable = true;
         Target().localScale = new Vector3(0.01f, 0.01f, 1f);
         paused = false;
         dt = 0f;
@@ -98,11 +100,13 @@ public sealed class DialogAnimation : Behaviour
         actualNormalScale = scale;
     }
 
-    /// <summary>Starts closing from wherever the dialog is; no dialog counts as open any more.</summary>
+    /// <summary>Starts closing from wherever the dialog is; no dialog counts as open any more, and its buttons take no more presses.</summary>
     public void DisableWithAnimation()
     {
         isEnabled = false;
         lastDialogOpened = null;
+        // A closing dialog answers no more presses, though it still covers what lies beneath until it has gone.
+        Group().interactable = false;
     }
 
     /// <summary>Reloads "MyScene" at normal speed (at the end of the frame).</summary>

@@ -206,6 +206,36 @@ public sealed class AntiAddictionTests : IDisposable
         Assert.IsType<EditorSocialNetwoksProxy>(SocialNetworksManager.Instance.proxy);
     }
 
+    [Fact]
+    public void TheSignInPromptOverTheTitleScreen_TakesTheKeys_SoTheMenusFocusNeverPressesBehindIt()
+    {
+        _game = new GameHarness(menu: true, setup: new GameSetup { Publisher = new PublisherSetup { HostPlugin = _plugin, UseNativeProxy = true, DeviceTime = _clock } });
+        _game.Step(70);
+        GameObject prompt = _game.Find("AuthenticatedLoginPopup");
+        Ringbound.Game.Core.EventBus.Instance.Raise(new AuthenticatedLoginPressed());
+        _game.StepUntil(() => DialogAnimationOf(prompt).paused, 60);
+        _plugin.Calls.Clear();
+
+        // Right moves the prompt's focus onto "Sign In" again; Enter presses it, and only it.
+        _game.PressKey(Engine.Input.Key.Right);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Right);
+        _game.PressKey(Engine.Input.Key.Left);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Left);
+        _game.PressKey(Engine.Input.Key.Enter);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Enter);
+        _game.Step(30);
+
+        Assert.Equal(["Android_SocialNetworkingSignIn(AntiAddic_tag)"], _plugin.Calls);
+        Assert.False(_game.Engine.QuitRequested);
+        Assert.False(_game.Engine.UI.focusVisible);
+        Assert.False(prompt.IsOpen());
+    }
+
+    private static Ringbound.Game.UI.DialogAnimation DialogAnimationOf(GameObject dialog) => dialog.GetComponent<Ringbound.Game.UI.DialogAnimation>()!;
+
     /// <summary>Loads the game scene with the device time starting at <paramref name="now"/> and runs its first frame (the rules start).</summary>
     private void Start(DateTime now, Action<PreferenceStore>? prefs = null)
     {
