@@ -62,7 +62,7 @@ public sealed class RunLoopTests
             PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
             BotPlayer.Create(engine, 7);
         });
-        int runs = 0, menus = 0, offers = 0, declined = 0, loads = game.Engine.Scenes.loadCount;
+        int runs = 0, menus = 0, offers = 0, declined = 0, services = 0, loads = game.Engine.Scenes.loadCount;
         for (int i = 0; i < 20000; i++)
         {
             game.Step();
@@ -70,6 +70,7 @@ public sealed class RunLoopTests
             {
                 loads = game.Engine.Scenes.loadCount;
                 game.Step();
+                EventBus.Instance.AddListener<LeaderboardsOrAchievementsTapped>(_ => services++);
                 if (GameManager.inMainMenu())
                 {
                     menus++;
@@ -86,6 +87,7 @@ public sealed class RunLoopTests
         Assert.True(runs >= 5, $"The bot played {runs} runs.");
         Assert.True(menus >= 1, "The bot never went home.");
         Assert.True(offers >= 3 && declined >= 1 && declined < offers, $"The bot answered {offers} offers, declining {declined}.");
+        Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
     }
 
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>

@@ -165,19 +165,36 @@ public sealed class GameOverMenuTests
         Assert.False(dialog.activeSelf);
     }
 
-    [Fact]
-    public void LeaderboardButton_InADailyRun_ShowsTheNoticeInstead()
+    [Theory]
+    [InlineData(false, "LeaderboardButton", GameServicesScreenKind.Leaderboards)]
+    [InlineData(true, "LeaderboardButton", null)]
+    [InlineData(true, "AchievementButton", GameServicesScreenKind.Achievements)]
+    public void ServicesButtons_OpenTheServicesScreens_ButADailyRunsLeaderboardShowsTheNotice(bool daily, string button, GameServicesScreenKind? opened)
     {
-        using var game = new GameHarness(beforeLoad: _ => GameManager.playingDaily = true);
+        var services = new LocalGameServices { signInSeconds = 0 };
+        using var game = new GameHarness(setup: new GameSetup { GameServices = services }, beforeLoad: engine =>
+        {
+            if (daily)
+            {
+                MainMenuLogic.RequestRunAtLaunch(engine, daily: true);
+            }
+        });
         game.Step();
         game.Die();
         game.StepUntilGameOverShown();
         GameOverMenuLogic menu = game.GameOver();
 
-        game.TapButton(menu.buttons!.Child("LeaderboardButton"));
-        game.TapWhenShown(menu.PlayFabError!.Child("Ok"));
-        game.Step(30);
+        game.TapButton(menu.buttons!.Child(button));
+        game.Step();
 
-        Assert.False(menu.PlayFabError!.activeSelf);
+        GameServicesScreen? screen = game.Get<LocalGameServicesHost>(LocalGameServicesHost.OBJECT_NAME).screen;
+        Assert.Equal(opened, screen is { isOpen: true } ? screen.kind : null);
+        Assert.Equal(opened == null, menu.PlayFabError!.activeSelf);
+        if (opened == null)
+        {
+            game.TapWhenShown(menu.PlayFabError.Child("Ok"));
+            game.Step(30);
+            Assert.False(menu.PlayFabError.activeSelf);
+        }
     }
 }

@@ -202,6 +202,24 @@ public sealed class MainMenuTests
         Assert.True(main.GetComponent<DailyChallengeLevel>()!.enabled);
     }
 
+    [Theory]
+    [InlineData("LeaderboardButton", GameServicesScreenKind.Leaderboards)]
+    [InlineData("AchievementButton", GameServicesScreenKind.Achievements)]
+    public void ServicesButtons_OpenTheirScreen_AlsoAfterADailyRun(string button, GameServicesScreenKind kind)
+    {
+        var services = new LocalGameServices { signInSeconds = 0 };
+        using var game = new GameHarness(menu: true, setup: new GameSetup { GameServices = services }, beforeLoad: _ => GameManager.playingDaily = true);
+        game.Step(70);
+
+        game.TapButton(game.Menu().gameObject.Child(button));
+        game.Step();
+
+        GameServicesScreen? screen = game.Get<LocalGameServicesHost>(LocalGameServicesHost.OBJECT_NAME).screen;
+        Assert.True(screen is { isOpen: true });
+        Assert.Equal(kind, screen!.kind);
+        Assert.False(game.Menu().PlayFabError!.activeSelf);
+    }
+
     [Fact]
     public void SoundAndMusicButtons_FlipTheirSettingAndIcon_AndTellTheAudio()
     {
