@@ -468,6 +468,11 @@ public sealed class MainMenuLogic : Behaviour
         CultureInfo inv = CultureInfo.InvariantCulture;
         if (totalPlayTimeText != null)
         {
+            // The label's font first, so that the units of the language are drawn in its own font.
+            if (LocalizationManager.LocalFont != null)
+            {
+                totalPlayTimeText.font = LocalizationManager.LocalFont;
+            }
             totalPlayTimeText.text = playTimeText(PrefKeys.PLAYTIME.Get(prefs));
         }
         highScoreText?.SetNumber(PrefKeys.SCORE.Get(prefs));

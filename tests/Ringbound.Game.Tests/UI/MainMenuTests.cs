@@ -232,6 +232,9 @@ public sealed class MainMenuTests
         game.TapButton(game.Find("MusicButton"));
 
         Assert.Equal([(false, false), (false, true)], clicks.Select(c => (c.soundEnabled, c.musicEnabled)));
+        // The audio manager keeps the settings for the next menus and launches.
+        Assert.False(PrefKeys.SOUND.Get(game.Engine.Prefs));
+        Assert.True(PrefKeys.MUSIC.Get(game.Engine.Prefs));
         Assert.Same(MenuArt.SoundIconOff, menu.SoundIcon!.sprite);
         Assert.Same(MenuArt.MusicIconOn, menu.MusicIcon.sprite);
     }
