@@ -182,15 +182,18 @@ public static class MenuSceneParts
         modes.SetActive(false);
     }
 
-    /// <summary>The toggles at the lower left, the services at the lower right, the debug button at the upper left.</summary>
+    /// <summary>
+    /// The toggles at the lower left, the services at the upper right (the lower right is the services' notes'),
+    /// the debug button at the upper left.
+    /// </summary>
     private static void BuildCorners(GameEngine engine, Transform menu, MainMenuLogic logic)
     {
         Button sound = MenuWidgets.RoundButton(engine, "SoundButton", menu, CornerDiameter, MenuArt.SoundIconOn, new Vector2(110f, 100f), MenuWidgets.BottomLeft, logic.SoundButtonClicked);
         logic.SoundIcon = Rename(sound, SceneObjectNames.SOUND_ICON);
         Button music = MenuWidgets.RoundButton(engine, "MusicButton", menu, CornerDiameter, MenuArt.MusicIconOn, new Vector2(250f, 100f), MenuWidgets.BottomLeft, logic.MusicButtonClicked);
         logic.MusicIcon = Rename(music, SceneObjectNames.MUSIC_ICON);
-        MenuWidgets.RoundButton(engine, "LeaderboardButton", menu, CornerDiameter, MenuArt.LeaderboardsIcon, new Vector2(-250f, 100f), MenuWidgets.BottomRight, logic.LeaderboardButtonClicked);
-        MenuWidgets.RoundButton(engine, "AchievementButton", menu, CornerDiameter, MenuArt.AchievementsIcon, new Vector2(-110f, 100f), MenuWidgets.BottomRight, logic.AchievementButtonClicked);
+        MenuWidgets.RoundButton(engine, "LeaderboardButton", menu, CornerDiameter, MenuArt.LeaderboardsIcon, new Vector2(-250f, -100f), MenuWidgets.TopRight, logic.LeaderboardButtonClicked);
+        MenuWidgets.RoundButton(engine, "AchievementButton", menu, CornerDiameter, MenuArt.AchievementsIcon, new Vector2(-110f, -100f), MenuWidgets.TopRight, logic.AchievementButtonClicked);
         Button gm = MenuWidgets.PillButton(engine, "GMButton", menu, new Vector2(220f, 76f), StringIds.DebugPanel, new Vector2(150f, -70f), primary: false, MenuWidgets.TopLeft);
         gm.gameObject.SetActive(false);
         logic.gmButton = gm.gameObject;

@@ -32,7 +32,7 @@ public sealed class MenuScreenshotTests
         Assert.True(Near(Sample(shot, 585, 540), Face), $"the play button's white face, not {Sample(shot, 585, 540)}");
         Assert.True(Near(Sample(shot, 640, 540), Ink, 0.15f), $"the play button's dark arrow, not {Sample(shot, 640, 540)}");
         Assert.True(Near(Sample(shot, 45, 653), Face), "the sound button at the lower left");
-        Assert.True(Near(Sample(shot, 1235, 653), Face), "the achievements button at the lower right");
+        Assert.True(Near(Sample(shot, 1235, 67), Face), "the achievements button at the upper right");
     }
 
     [SkippableFact]
