@@ -37,6 +37,9 @@ public sealed class OptInMenu : Behaviour
 
     private readonly SceneRef<AdManager> _adManager = new(SceneObjectNames.MAIN);
 
+    /// <summary>The message's size as the scene sets it, before any fitting.</summary>
+    private float? _messageSize;
+
     public void VideoPlayButtonPressed()
     {
         readyToPlayVideo = true;
@@ -113,6 +116,7 @@ public sealed class OptInMenu : Behaviour
         if (optInText != null)
         {
             optInText.text = LocalizationManager.EarnedExtraLife;
+            FitOnOneLine(optInText);
         }
         if (playVideoIcon != null)
         {
@@ -120,6 +124,19 @@ public sealed class OptInMenu : Behaviour
             playVideoIcon.rectTransform.sizeDelta = new Vector2(HeartIconSize);
         }
         playVideoButton?.SetActive(true);
+    }
+
+    /// <summary>A message longer than its box (in some languages) is drawn smaller, so that it stays on one line inside the dialog.</summary>
+    private void FitOnOneLine(Label label)
+    {
+        _messageSize ??= label.fontSize;
+        label.fontSize = _messageSize.Value;
+        float room = label.rectTransform.sizeDelta.X;
+        // The letter spacing does not shrink with the glyphs: a few steps bring the whole line within the box.
+        for (int i = 0; i < 4 && label.preferredWidth > room; i++)
+        {
+            label.fontSize *= room / label.preferredWidth * 0.99f;
+        }
     }
 
     private void OnEarnedExtraLife(EarnedExtraLife e)

@@ -18,6 +18,22 @@ public sealed class ContinueOfferTests
         return game;
     }
 
+    [Theory]
+    [InlineData("en_US")]
+    [InlineData("fr_FR")]
+    public void TheOffersMessage_StaysOnOneLineInsideTheDialog_InEveryLanguage(string locale)
+    {
+        using var game = new GameHarness(locale: locale);
+        game.Step();
+        AdManager.TEST_OPT_IN_VIDEO_ADS = true;
+        game.Die();
+        game.Step();
+
+        Label message = game.Offer().optInText!;
+        Assert.Equal(LocalizationManager.EarnedExtraLife, message.text);
+        Assert.InRange(message.preferredWidth, 1f, message.rectTransform.sizeDelta.X);
+    }
+
     [Fact]
     public void Accepting_GrantsTheLifeAfterTheFadeOut_AndASecondDeathIsNeverOffered()
     {
