@@ -232,7 +232,8 @@ internal static class RunBenchmark
         private void CollectNextKind()
         {
             PickupManager? spawner = engine.Find("Main")?.GetComponent<PickupManager>();
-            if (spawner == null || !_player.IsAlive())
+            // On the title screen and in the menus between runs there is no run, so no pickup pool.
+            if (spawner == null || !_player.IsAlive() || GameManager.inMainMenu() || !PoolManager.IsLive(PoolManager.pickupPool))
             {
                 return;
             }
