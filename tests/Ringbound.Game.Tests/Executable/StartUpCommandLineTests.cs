@@ -16,6 +16,8 @@ public sealed class StartUpCommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--skip-compliance", true, false)]
+    [InlineData("--endless", true, false)]
+    [InlineData("--daily", true, false)]
     [InlineData("--publisher-host", false, true)]
     public void TheSwitches_SetTheirOptions(string arg, bool straightToGame, bool host)
     {
