@@ -12,6 +12,9 @@ charset.txt, restricted to its writing system (accented Latin in an East Asian t
 is left to the fallback). Beside each font it writes "<Asset>.codepoints" (the
 characters the subset really holds, as hexadecimal codepoints), which the engine
 reads to rasterise exactly those glyphs, and it writes the fonts' licence to OFL.txt.
+The East Asian subsets come from CFF fonts (cubic curves); they are written with
+TrueType outlines (quadratic curves within a hundredth of an em's thousandth), which
+every rasteriser the engine uses draws, distance fields for large text included.
 
 Run it after every change to the text tables:
     apt-get install -y fonts-noto-core fonts-noto-cjk python3-fonttools
@@ -25,7 +28,9 @@ import sys
 import tempfile
 import xml.etree.ElementTree as ElementTree
 
-from fontTools.ttLib import TTCollection, TTFont
+from fontTools.pens.cu2quPen import Cu2QuPen
+from fontTools.pens.ttGlyphPen import TTGlyphPen
+from fontTools.ttLib import TTCollection, TTFont, newTable
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 FONTS = os.path.join(ROOT, "src", "Ringbound.Game", "Content", "Fonts")
@@ -75,10 +80,10 @@ def east_asian(cp):
 ASSETS = [
     ("ExtendedASCII", NOTO_SANS, None, latin, ".ttf"),
     ("Cyrillic", NOTO_SANS, None, cyrillic, ".ttf"),
-    ("SimplifiedChinese", NOTO_CJK, "Noto Sans CJK SC", east_asian, ".otf"),
-    ("TraditionalChinese", NOTO_CJK, "Noto Sans CJK TC", east_asian, ".otf"),
-    ("Japanese", NOTO_CJK, "Noto Sans CJK JP", east_asian, ".otf"),
-    ("Korean", NOTO_CJK, "Noto Sans CJK KR", east_asian, ".otf"),
+    ("SimplifiedChinese", NOTO_CJK, "Noto Sans CJK SC", east_asian, ".ttf"),
+    ("TraditionalChinese", NOTO_CJK, "Noto Sans CJK TC", east_asian, ".ttf"),
+    ("Japanese", NOTO_CJK, "Noto Sans CJK JP", east_asian, ".ttf"),
+    ("Korean", NOTO_CJK, "Noto Sans CJK KR", east_asian, ".ttf"),
 ]
 
 
@@ -109,6 +114,47 @@ def subset(source, number, codepoints, output):
         subprocess.run(args, check=True)
     finally:
         os.unlink(unicodes.name)
+
+
+def to_truetype(path):
+    """Rewrites a font with CFF outlines in place with TrueType outlines (the cubic curves approximated by quadratic ones)."""
+    font = TTFont(path)
+    if "CFF " not in font:
+        return
+    order = font.getGlyphOrder()
+    glyph_set = font.getGlyphSet()
+    glyphs = {}
+    for name in order:
+        pen = TTGlyphPen(glyph_set)
+        glyph_set[name].draw(Cu2QuPen(pen, max_err=1.0, reverse_direction=True))
+        glyphs[name] = pen.glyph()
+    font["loca"] = newTable("loca")
+    font["glyf"] = glyf = newTable("glyf")
+    glyf.glyphOrder = order
+    glyf.glyphs = glyphs
+    del font["CFF "]
+    if "VORG" in font:
+        del font["VORG"]
+    glyf.compile(font)
+    for name in order:
+        advance, _ = font["hmtx"][name]
+        glyph = glyf[name]
+        font["hmtx"][name] = advance, getattr(glyph, "xMin", 0)
+    maxp = newTable("maxp")
+    maxp.tableVersion = 0x00010000
+    maxp.maxZones = 1
+    maxp.maxTwilightPoints = maxp.maxStorage = maxp.maxFunctionDefs = maxp.maxInstructionDefs = 0
+    maxp.maxStackElements = maxp.maxSizeOfInstructions = 0
+    maxp.maxComponentElements = max((len(g.components) for g in glyphs.values() if hasattr(g, "components")), default=0)
+    font["maxp"] = maxp
+    post = font["post"]
+    post.formatType = 2.0
+    post.extraNames = []
+    post.mapping = {}
+    post.glyphOrder = order
+    font["head"].glyphDataFormat = 0
+    font.sfntVersion = "\000\001\000\000"
+    font.save(path)
 
 
 def licence_text(copyright_file, licence_name):
@@ -162,6 +208,7 @@ def main():
         number = face_number(source, family) if family else None
         output = os.path.join(FONTS, name + ext)
         subset(source, number, {cp for cp in chars[name] if wanted(cp)}, output)
+        to_truetype(output)
         held = sorted(TTFont(output).getBestCmap().keys())
         with open(os.path.join(FONTS, name + ".codepoints"), "w", encoding="ascii") as listing:
             for i in range(0, len(held), 16):

@@ -9,20 +9,22 @@ using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
 using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Bench;
 
 /// <summary>
 /// "run": headless endless runs played by the seeded bot at 1/60 s per frame, in three parts of 20,000 frames.
-/// First the bot's own session, every death followed by a new run (scene reloads included); the bot collects
-/// the pickups it meets. Then one long run with the obstacle pool full: the benchmark keeps the character in a
-/// continue's grace time, so the run never ends and the generator fills all 200 obstacles. Last the same run
-/// with a pickup collected every second, the seven kinds in turn, so that power-ups are nearly always running.
-/// Each part prints the cost of the whole frame (median and 99th percentile), also for the frames with a
-/// power-up running, the bytes allocated per frame and the garbage collections of each generation.
-/// "run --daily" does the same with the daily challenge of 17 December 2026 (its long run also keeps the
-/// character above the daily floor), after timing the start of a daily run (<see cref="DailyStart"/>), and
-/// times the daily level's own per-frame step in the long run.
+/// First the bot's own session from the title screen: its runs, continue offers, game-over menus, restarts,
+/// returns home and visits of the services' screens (scene reloads included; "new runs" counts every reload);
+/// the bot collects the pickups it meets. Then one long run with the obstacle pool full: the benchmark keeps
+/// the character in a continue's grace time, so the run never ends and the generator fills all 200 obstacles.
+/// Last the same run with a pickup collected every second, the seven kinds in turn, so that power-ups are nearly
+/// always running. Each part prints the cost of the whole frame (median and 99th percentile), also for the
+/// frames with a power-up running, the bytes allocated per frame and the garbage collections of each generation.
+/// "run --daily" does the same with the daily challenge of 17 December 2026, started at launch (its long run also
+/// keeps the character above the daily floor), after timing the start of a daily run (<see cref="DailyStart"/>),
+/// and times the daily level's own per-frame step in the long run.
 /// </summary>
 /// <remarks>
 /// The runtime compiles hot code twice: quickly at first, then optimised, in the background, once the code has
@@ -116,11 +118,11 @@ internal static class RunBenchmark
         RingboundGame.Register(engine);
         // The tutorial holds back spikes and black obstacles; the benchmark plays the full game.
         PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
-        BotPlayer.Create(engine, Seed);
+        BotPlayer.Create(engine, Seed, daily);
         if (daily)
         {
             engine.Application.clock = new FixedClock(DailyDay);
-            DailyChallengeLevel.requestDailyRun();
+            MainMenuLogic.RequestRunAtLaunch(engine, daily: true);
         }
         engine.LoadSceneImmediate("MyScene");
         return engine;
@@ -230,7 +232,8 @@ internal static class RunBenchmark
         private void CollectNextKind()
         {
             PickupManager? spawner = engine.Find("Main")?.GetComponent<PickupManager>();
-            if (spawner == null || !_player.IsAlive())
+            // On the title screen and in the menus between runs there is no run, so no pickup pool.
+            if (spawner == null || !_player.IsAlive() || GameManager.inMainMenu() || !PoolManager.IsLive(PoolManager.pickupPool))
             {
                 return;
             }

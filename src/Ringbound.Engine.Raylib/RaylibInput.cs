@@ -7,10 +7,10 @@ namespace Ringbound.Engine.Raylib;
 /// <summary>
 /// Reads raylib's keyboard, mouse, touch screen and first gamepad into the engine's input state.
 /// The left mouse button is finger 0; touch points that the platform reports apart from the mouse follow;
-/// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch at the
-/// centre of the window, its bottom face button is also the Enter key and its directional pad the arrow keys
-/// (for dialogs), and its right face button (B, Circle) or its Back button is the back key, reported
-/// as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
+/// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch placed off the
+/// window (it speeds the character up but presses no widget), its bottom one is Enter as well (it clicks the
+/// focused button), its directional pad and left stick are the arrow keys, and its right face button (B, Circle)
+/// or its Back button is the back key, reported as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
 /// whose press and release both fall between two frames is recovered from the X server's raw button events,
 /// where they can be had, and reported as a touch that began and ended in the frame.
 /// </summary>
@@ -19,6 +19,12 @@ internal sealed class RaylibInput : IDisposable
     private const int MouseFinger = 0;
     private const int GamepadFinger = 1000;
     private const int MaxTracked = 12;
+
+    /// <summary>How far the left stick must lean (of 1) to count as an arrow key.</summary>
+    private const float StickThreshold = 0.5f;
+
+    /// <summary>Where the gamepad's touch is reported: outside the window, so that no widget takes it.</summary>
+    private static readonly Vector2 GamepadTouchPosition = new(-1f, -1f);
 
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
 
@@ -60,11 +66,9 @@ internal sealed class RaylibInput : IDisposable
         input.SetKey(Key.Enter, Held(KeyboardKey.Enter) || Held(KeyboardKey.KpEnter) || (gamepad && Held(GamepadButton.RightFaceDown)));
         if (gamepad)
         {
-            input.SetKey(Key.Left, input.GetKey(Key.Left) || Held(GamepadButton.LeftFaceLeft));
-            input.SetKey(Key.Right, input.GetKey(Key.Right) || Held(GamepadButton.LeftFaceRight));
-            input.SetKey(Key.Up, input.GetKey(Key.Up) || Held(GamepadButton.LeftFaceUp));
-            input.SetKey(Key.Down, input.GetKey(Key.Down) || Held(GamepadButton.LeftFaceDown));
+            PollGamepadArrows(input);
         }
+
         bool back = Held(KeyboardKey.Escape) || Held(KeyboardKey.Back)
             || (gamepad && (Held(GamepadButton.RightFaceRight) || Held(GamepadButton.MiddleLeft)));
         input.SetKey(Key.Back, back);
@@ -91,7 +95,7 @@ internal sealed class RaylibInput : IDisposable
         }
         if (gamepad && (Held(GamepadButton.RightFaceDown) || Held(GamepadButton.RightFaceLeft) || Held(GamepadButton.RightFaceUp)))
         {
-            Track(ref count, GamepadFinger, new Vector2(Raylib_cs.Raylib.GetScreenWidth() * 0.5f, Raylib_cs.Raylib.GetScreenHeight() * 0.5f));
+            Track(ref count, GamepadFinger, GamepadTouchPosition);
         }
 
         for (int i = 0; i < count; i++)
@@ -119,6 +123,25 @@ internal sealed class RaylibInput : IDisposable
     }
 
     public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>The directional pad and the left stick, added to the keyboard's arrows.</summary>
+    private static void PollGamepadArrows(InputState input)
+    {
+        float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        float y = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        Arrow(input, Key.Left, Held(GamepadButton.LeftFaceLeft) || x < -StickThreshold);
+        Arrow(input, Key.Right, Held(GamepadButton.LeftFaceRight) || x > StickThreshold);
+        Arrow(input, Key.Up, Held(GamepadButton.LeftFaceUp) || y < -StickThreshold);
+        Arrow(input, Key.Down, Held(GamepadButton.LeftFaceDown) || y > StickThreshold);
+    }
+
+    private static void Arrow(InputState input, Key key, bool gamepadHeld)
+    {
+        if (gamepadHeld)
+        {
+            input.SetKey(key, true);
+        }
+    }
 
     /// <summary>True when a click that raylib's sample of the left button missed is to be reported in this frame.</summary>
     private bool LostClick(bool mouseDown)

@@ -7,13 +7,39 @@ namespace Ringbound.Engine.Raylib;
 
 /// <summary>
 /// Text through raylib: each font is rasterised once with exactly the characters it is asked for (the
-/// East Asian subsets hold a few hundred of many thousands), filtered bilinearly, and drawn as glyph
-/// quads through rlgl's current transform. A font asked for before the window exists is loaded when the
-/// window is ready; until then its glyphs measure at half the size.
+/// East Asian subsets hold a few hundred of many thousands), filtered bilinearly, and drawn as glyph quads
+/// through rlgl's current transform. Text drawn larger than the rasterised size (a title, a score, anything at
+/// 4K) is drawn instead from a second atlas of the same glyphs as signed distance fields, with a shader that turns
+/// the distance into an edge sharp at any size; it is made the first time a font is drawn that large (and never,
+/// should the shader not compile). A font asked for before the window exists is loaded when the window is ready;
+/// until then its glyphs measure at half the size.
 /// </summary>
 public sealed unsafe class RaylibText : ITextRenderer, IDisposable
 {
+    /// <summary>
+    /// The edge at half the field's value, smoothed over the field's change across one screen pixel: sharp when
+    /// a glyph is drawn large, anti-aliased when it is drawn small.
+    /// </summary>
+    private const string DistanceFieldShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = texture(texture0, fragTexCoord).a - 0.5;
+            float change = length(vec2(dFdx(distance), dFdy(distance)));
+            float alpha = smoothstep(-change, change, distance);
+            finalColor = vec4(fragColor.rgb * colDiffuse.rgb, fragColor.a * colDiffuse.a * alpha);
+        }
+        """;
+
     private readonly List<FontSlot?> _fonts = new() { null };
+    private Shader _shader;
+    private bool _shaderTried;
+    private bool _shaderValid;
 
     private sealed class FontSlot
     {
@@ -23,6 +49,9 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
         public Font Font;
         public bool Loaded;
         public bool Failed;
+        public Font Field;
+        public bool FieldTried;
+        public bool FieldLoaded;
         public readonly Dictionary<int, float> Advances = new();
     }
 
@@ -55,6 +84,10 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
         {
             Raylib_cs.Raylib.UnloadFont(slot.Font);
         }
+        if (slot.FieldLoaded)
+        {
+            Raylib_cs.Raylib.UnloadFont(slot.Field);
+        }
         _fonts[font] = null;
     }
 
@@ -79,9 +112,17 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
 
     public void DrawText(int font, ReadOnlySpan<int> codepoints, in Matrix3x2 transform, float size, float spacing, EngineColor color)
     {
-        if (codepoints.IsEmpty || !TryGetFont(font, out Font f, out _))
+        if (codepoints.IsEmpty || !TryGetFont(font, out Font f, out FontSlot? slot))
         {
             return;
+        }
+        // Pixels per text unit: a glyph drawn larger than its raster would be blurred by the bilinear filter.
+        float pixels = size * MathF.Sqrt(MathF.Abs(transform.M11 * transform.M22 - transform.M12 * transform.M21));
+        bool field = slot != null && pixels > f.BaseSize && FieldReady(slot);
+        if (field)
+        {
+            f = slot!.Field;
+            Raylib_cs.Raylib.BeginShaderMode(_shader);
         }
         Matrix4x4 m = new(
             transform.M11, transform.M12, 0f, 0f,
@@ -96,6 +137,10 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
             Raylib_cs.Raylib.DrawTextCodepoints(f, cps, codepoints.Length, Vector2.Zero, size, spacing, RaylibGraphics.ToRaylib(color));
         }
         Rlgl.PopMatrix();
+        if (field)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
     }
 
     public void Dispose()
@@ -104,6 +149,11 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
         {
             UnloadFont(i);
         }
+        if (_shaderValid && Raylib_cs.Raylib.IsWindowReady())
+        {
+            Raylib_cs.Raylib.UnloadShader(_shader);
+        }
+        _shaderValid = false;
     }
 
     /// <summary>The raylib font of a handle, loading a deferred one once the window is ready; the built-in font for handle 0.</summary>
@@ -145,6 +195,67 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         slot.Font = font;
         slot.Loaded = true;
+        return true;
+    }
+
+    /// <summary>Compiles the distance-field shader once; false (plain fonts from then on) when the driver refuses it.</summary>
+    private bool ShaderReady()
+    {
+        if (!_shaderTried)
+        {
+            _shaderTried = true;
+            _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, DistanceFieldShader);
+            _shaderValid = Raylib_cs.Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        }
+        return _shaderValid;
+    }
+
+    /// <summary>The font's distance-field atlas, made on first need; false when it cannot be had.</summary>
+    private bool FieldReady(FontSlot slot)
+    {
+        if (!slot.FieldTried)
+        {
+            slot.FieldTried = true;
+            slot.FieldLoaded = ShaderReady() && TryLoadDistanceField(slot);
+        }
+        return slot.FieldLoaded;
+    }
+
+    /// <summary>The font's glyphs as distance fields packed into one atlas; false when the file cannot be read.</summary>
+    private static bool TryLoadDistanceField(FontSlot slot)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(slot.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        int count = slot.Codepoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cps = slot.Codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, slot.BaseSize, cps, count, FontType.Sdf);
+        }
+        if (glyphs == null)
+        {
+            return false;
+        }
+        Rectangle* recs = null;
+        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, count, slot.BaseSize, 0, 1);
+        Font font = default;
+        font.BaseSize = slot.BaseSize;
+        font.GlyphCount = count;
+        font.GlyphPadding = 0;
+        font.Glyphs = glyphs;
+        font.Recs = recs;
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        slot.Field = font;
         return true;
     }
 

@@ -211,6 +211,17 @@ public sealed class Transform
         gameObject.OnParentChanged();
     }
 
+    /// <summary>Moves this transform first among its parent's children, so that it draws beneath its siblings on a canvas.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (parent == null || parent._children[0] == this)
+        {
+            return;
+        }
+        parent._children.Remove(this);
+        parent._children.Insert(0, this);
+    }
+
     internal void DetachChildrenForDestroy()
     {
         parent?._children.Remove(this);

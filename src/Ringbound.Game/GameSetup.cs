@@ -6,8 +6,7 @@ namespace Ringbound.Game;
 
 /// <summary>
 /// How the game is set up in an engine, chosen at start-up and handed to every scene part with the scene's
-/// roots: the outside services the game talks to, and for now the switches that stand in for the screens the
-/// game does not have yet, which tests turn.
+/// roots: the outside services the game talks to, and the switches that tests and the command line turn.
 /// </summary>
 public sealed class GameSetup
 {
@@ -18,10 +17,10 @@ public sealed class GameSetup
     public bool TutorialAvailable { get; init; }
 
     /// <summary>
-    /// Every load of "MyScene" starts a run as if one had been requested, as the menu's own screens are not part
-    /// of the scene yet. Off, a load shows the bare playfield the menu leaves behind.
+    /// Shows the main menu's debug-panel button as the publisher's debug mode does (<c>VexelLogger.GetDebug</c>),
+    /// without it (--debug-panel).
     /// </summary>
-    public bool StartRunWithoutMenu { get; init; } = true;
+    public bool DebugPanel { get; init; }
 
     /// <summary>What the publisher layer runs on: its plug-in, the sign-in proxy, the permission plug-in, the device time and the outside pages.</summary>
     public PublisherSetup Publisher { get; init; } = new();
@@ -33,8 +32,8 @@ public sealed class GameSetup
     public IAnalyticsService Analytics { get; init; } = new DisabledAnalyticsService();
 
     /// <summary>
-    /// A game services screen to open once the first scene has signed the player in (a development switch until
-    /// the menus' buttons open them); null opens none.
+    /// A game services screen to open once the first scene has signed the player in (a development switch that
+    /// asks as the menus' buttons do); null opens none.
     /// </summary>
     public GameServicesScreenKind? OpenServicesScreen { get; init; }
 }

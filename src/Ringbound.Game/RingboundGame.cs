@@ -27,15 +27,6 @@ public static class RingboundGame
         engine.Scenes.Register(PreloadScene.Name, e => PreloadScene.Build(e, chosen));
         chosen.GameServices.Activate(engine);
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
-        // Stands in for the main menu's scene-loaded step until the menu has its own: in a daily run every load
-        // switches the endless generator off and the daily level on, before the scene's components start.
-        engine.Scenes.sceneLoaded += name =>
-        {
-            if (name == MyScene.Name && engine.Find(SceneObjectNames.MAIN) is GameObject main)
-            {
-                DailyChallengeLevel.SwitchOnForDailyRun(main);
-            }
-        };
     }
 
     /// <summary>

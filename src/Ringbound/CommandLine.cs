@@ -128,16 +128,28 @@ internal static class CommandLine
                 o.AnalyticsStdout = true;
                 return true;
             }),
-        new("--show-achievements", null, null, "open the achievements screen on the bare playfield once signed in (a development switch)",
+        new("--show-achievements", null, null, "open the achievements screen over the title screen once signed in (a development switch)",
             static (o, _) =>
             {
                 o.ShowServicesScreen = GameServicesScreenKind.Achievements;
                 return true;
             }),
-        new("--show-leaderboards", null, null, "open the leaderboards screen on the bare playfield once signed in (a development switch)",
+        new("--show-leaderboards", null, null, "open the leaderboards screen over the title screen once signed in (a development switch)",
             static (o, _) =>
             {
                 o.ShowServicesScreen = GameServicesScreenKind.Leaderboards;
+                return true;
+            }),
+        new("--endless", null, null, "start an endless run at launch, skipping the main menu",
+            static (o, _) =>
+            {
+                o.Endless = true;
+                return true;
+            }),
+        new("--debug-panel", null, null, "show the main menu's debug-panel button, as the publisher's debug mode does",
+            static (o, _) =>
+            {
+                o.DebugPanel = true;
                 return true;
             }),
         new("--help", null, null, "show this help and exit",
@@ -213,6 +225,11 @@ internal static class CommandLine
                 error = $"invalid value '{value}' for '{name}': expected {option.Expected}";
                 return false;
             }
+        }
+        if (result.Endless && result.Daily)
+        {
+            error = "options '--endless' and '--daily' start different runs; give one of them";
+            return false;
         }
         options = result;
         error = null;

@@ -54,7 +54,7 @@ internal sealed class CommandLineOptions
     /// The game scene is loaded first, without the start-up steps: the one place that decides it. Every option that
     /// starts the game in a given mode (endless, daily) joins this.
     /// </summary>
-    public bool GoesStraightToGame => SkipCompliance || Daily || ShowServicesScreen != null;
+    public bool GoesStraightToGame => SkipCompliance || Daily || Endless || ShowServicesScreen != null;
 
     /// <summary>Sign-in goes through the desktop's stand-in for the publisher plug-in (also a setting of the data directory).</summary>
     public bool PublisherHost { get; set; }
@@ -62,8 +62,14 @@ internal sealed class CommandLineOptions
     /// <summary>Print the analytics events to standard output instead of keeping them in the state directory.</summary>
     public bool AnalyticsStdout { get; set; }
 
-    /// <summary>Open a game services screen on the bare playfield once signed in (until the menus' buttons do); null opens none.</summary>
+    /// <summary>Open a game services screen over the title screen once signed in (a development switch); null opens none.</summary>
     public GameServicesScreenKind? ShowServicesScreen { get; set; }
+
+    /// <summary>Start an endless run at launch instead of showing the main menu.</summary>
+    public bool Endless { get; set; }
+
+    /// <summary>Show the main menu's debug-panel button (the publisher's debug mode).</summary>
+    public bool DebugPanel { get; set; }
 
     public bool Help { get; set; }
 

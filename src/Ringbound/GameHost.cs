@@ -10,6 +10,7 @@ using Ringbound.Game.Publisher;
 using Ringbound.Game.Publisher.Desktop;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 using Ringbound.Showcase;
 
 namespace Ringbound;
@@ -89,19 +90,19 @@ internal static class GameHost
                 Publisher = ChoosePublisher(options, dataDirectory, engine),
                 GameServices = gameServices!,
                 Analytics = analytics!,
-                StartRunWithoutMenu = options.ShowServicesScreen == null,
                 OpenServicesScreen = options.ShowServicesScreen,
+                DebugPanel = options.DebugPanel,
             });
-            if (options.Daily)
+            if (options.Endless || options.Daily)
             {
-                // The flags the menu's daily button sets: the first load starts the day's run.
-                DailyChallengeLevel.requestDailyRun();
+                // The flags the menu's endless or daily button sets: the first load starts that run.
+                MainMenuLogic.RequestRunAtLaunch(engine, daily: options.Daily);
             }
             engine.LoadSceneImmediate(options.GoesStraightToGame ? MyScene.Name : RingboundGame.FirstSceneName);
         }
         if (options.BotSeed is int botSeed)
         {
-            BotPlayer.Create(engine, botSeed);
+            BotPlayer.Create(engine, botSeed, daily: options.Daily);
         }
         else if (backend.IsHeadless && !options.Showcase)
         {

@@ -7,6 +7,7 @@ using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests;
 
@@ -26,12 +27,13 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// A fresh engine with the game registered with the setup (the default one when null); beforeLoad runs
-    /// before "MyScene" loads (prefs, statics, the clock). The user's locale is <paramref name="locale"/>, whatever
-    /// the machine's, so that the game speaks English unless a test asks for another language. Outside pages go to
-    /// the opener when one is given. With a data directory the preferences are kept there, so a second
-    /// harness on it plays the next launch of the game.
+    /// before "MyScene" loads (prefs, statics, the clock). The first load starts an endless run, as if one had
+    /// been asked for before it, unless <paramref name="menu"/> asks for the title screen. The user's locale is
+    /// <paramref name="locale"/>, whatever the machine's, so that the game speaks English unless a test asks for
+    /// another language. Outside pages go to the opener when one is given. With a data directory the preferences
+    /// are kept there, so a second harness on it plays the next launch of the game.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, string locale = "en_US", IUrlOpener? urlOpener = null, string? dataDirectory = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, bool menu = false, string locale = "en_US", IUrlOpener? urlOpener = null, string? dataDirectory = null)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -48,6 +50,7 @@ internal sealed class GameHarness : IDisposable
         });
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);
+        MainMenuLogic.gameHasRestarted = !menu;
         beforeLoad?.Invoke(Engine);
         if (load)
         {

@@ -6,6 +6,8 @@ namespace Ringbound.Engine.UI;
 /// <summary>
 /// A widget that reports a tap: a touch that begins on it (it or one of its widgets is the topmost touch
 /// target) and ends on it, in a later frame or in the same one. While held it is drawn scaled down about its pivot.
+/// It knows when the pointer rests over it and when it has the keyboard focus (see <see cref="FocusNavigator"/>),
+/// so that its looks can answer both.
 /// </summary>
 public sealed class Button : UIElement
 {
@@ -24,6 +26,15 @@ public sealed class Button : UIElement
 
     /// <summary>True while a touch that began on the button is held over it.</summary>
     public bool isPressed { get; private set; }
+
+    /// <summary>True while the pointer rests over the button (it is the topmost touch target there) and it is interactable.</summary>
+    public bool isHovered { get; private set; }
+
+    /// <summary>The button has the keyboard focus: Enter (a gamepad's A) clicks it.</summary>
+    public bool isFocused => Engine.UI.focusedButton == this;
+
+    /// <summary>The button a screen gives the keyboard focus to first (its main action); otherwise the first in reading order.</summary>
+    public bool focusFirst { get; set; }
 
     /// <summary>Interactable, active and enabled, and no group above it switches touches off.</summary>
     public bool IsInteractable()
@@ -53,10 +64,13 @@ public sealed class Button : UIElement
     /// <summary>Runs the click listeners as a tap would (for bots, keys and tests).</summary>
     public void Click() => onClick?.Invoke();
 
+    protected override void OnEnable() => Engine.UI.RegisterButton(this);
+
     protected override void Update()
     {
         UISystem ui = Engine.UI;
         InputState input = Input;
+        isHovered = ui.ButtonAt(input.pointerPosition) == this && IsInteractable();
         if (_finger == NoFinger)
         {
             for (int i = 0; i < input.touchCount; i++)
@@ -104,7 +118,12 @@ public sealed class Button : UIElement
         Release();
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        Release();
+        isHovered = false;
+        Engine.UI.UnregisterButton(this);
+    }
 
     private void Release()
     {

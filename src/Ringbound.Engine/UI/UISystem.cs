@@ -15,6 +15,7 @@ public sealed class UISystem : IRenderOverlay
 
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Button> _buttons = new();
     private readonly List<Transform> _chain = new(16);
     private readonly Vector2[] _hitPositions = new Vector2[HitCacheSize];
     private readonly Button?[] _hitButtons = new Button?[HitCacheSize];
@@ -51,6 +52,46 @@ public sealed class UISystem : IRenderOverlay
     internal ITextRenderer text => _engine.Backend.Text;
 
     internal IGraphics graphics => _engine.Backend.Graphics;
+
+    /// <summary>The enabled buttons on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Button> buttons => _buttons;
+
+    /// <summary>The button with the keyboard focus, or null; moved by a <see cref="FocusNavigator"/>.</summary>
+    public Button? focusedButton { get; set; }
+
+    /// <summary>True while the keyboard (or a gamepad) leads: the focused button shows its focus. The pointer's movement ends it.</summary>
+    public bool focusVisible { get; set; }
+
+    /// <summary>The screen position (pixels, y down) of a widget's rectangle's centre as it is laid out now; false when it is on no canvas or hidden.</summary>
+    public bool TryGetScreenCenter(UIElement element, out Vector2 centre)
+    {
+        centre = default;
+        if (!element.isActiveAndEnabled || !TryGetToScreen(element.transform, out Matrix3x2 toScreen))
+        {
+            return false;
+        }
+        centre = Vector2.Transform(RectTransform.RectOf(element.transform).center, toScreen);
+        return true;
+    }
+
+    /// <summary>The opacity a widget is drawn with: the product of the group opacities above it (up to a group that ignores its parents).</summary>
+    public static float EffectiveAlpha(UIElement element)
+    {
+        float alpha = 1f;
+        for (Transform? t = element.transform; t != null; t = t.parent)
+        {
+            CanvasGroup? group = t.gameObject.GetComponent<CanvasGroup>();
+            if (group != null && group.enabled)
+            {
+                alpha *= group.alpha;
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
+    }
 
     /// <summary>True when the topmost touch target at a screen position (pixels, y down) belongs to an interactable button.</summary>
     public bool IsPointerOverInteractive(Vector2 screenPosition) => ButtonAt(screenPosition) is { } b && b.IsInteractable();
@@ -174,6 +215,23 @@ public sealed class UISystem : IRenderOverlay
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void RegisterButton(Button button)
+    {
+        if (!_buttons.Contains(button))
+        {
+            _buttons.Add(button);
+        }
+    }
+
+    internal void UnregisterButton(Button button)
+    {
+        _buttons.Remove(button);
+        if (focusedButton == button)
+        {
+            focusedButton = null;
+        }
+    }
 
     /// <summary>True when no ancestor of the canvas carries an enabled canvas.</summary>
     internal static bool IsRootCanvas(Canvas canvas)

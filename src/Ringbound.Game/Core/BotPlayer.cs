@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
@@ -12,9 +15,16 @@ namespace Ringbound.Game.Core;
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
 /// every climb, and now and then it hesitates or holds a little longer. On about half of its climbs it aims for
-/// a pickup in the same way, when one it can collect lies in reach. After the end of a run it waits a
-/// moment and taps to start the next one. Its own generator is seeded, so with the engine seeded and a fixed
-/// frame time the same seed plays the same run frame for frame. It lives on an object that survives scene loads.
+/// a pickup in the same way, when one it can collect lies in reach; in a daily run it dodges the black
+/// obstacles it would meet. Around the runs it uses the screens as a player does, tapping their buttons where
+/// they are drawn after a moment's look: it agrees to the start-up steps, then on the title screen play and
+/// then endless (now and then trying the daily button, which starts the day's run once it is unlocked, or
+/// opening the quit dialog with the back key and cancelling it), the heart or the skull of a continue offer by
+/// its draw, and restart (or now and then home) on the game-over menu. Now and then, on the title screen and
+/// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them. A bot started
+/// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
+/// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
+/// for frame. It lives on an object that survives scene loads.
 /// </summary>
 [ExecutionOrder(ExecutionOrderValue)]
 public sealed class BotPlayer : Behaviour
@@ -36,9 +46,19 @@ public sealed class BotPlayer : Behaviour
     private const int MinBurstFrames = 10;
     private const int MaxBurstFrames = 45;
 
-    /// <summary>Unscaled seconds the bot waits after a run's end before it taps for the next run.</summary>
-    private const float MinRestartWait = 0.75f;
-    private const float MaxRestartWait = 1.5f;
+    /// <summary>Unscaled seconds the bot looks at a button, once it can be pressed, before it taps it.</summary>
+    private const float MinLook = 0.3f;
+    private const float MaxLook = 0.9f;
+
+    /// <summary>
+    /// Chances, per visit of their screen, of accepting a continue, going home after a run, trying the daily
+    /// button, opening the quit dialog and opening a services screen.
+    /// </summary>
+    private const float AcceptChance = 0.5f;
+    private const float HomeChance = 0.2f;
+    private const float DailyChance = 0.25f;
+    private const float QuitDialogChance = 0.1f;
+    private const float ServicesChance = 0.15f;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -60,6 +80,9 @@ public sealed class BotPlayer : Behaviour
     /// <summary>Chance, drawn at every climb, that the bot prefers a pickup in reach to the white obstacles.</summary>
     private const float PickupChance = 0.5f;
 
+    private const string GameOverMenuName = "GameOverMenu";
+    private const string OfferName = "OptInMenu";
+
     private EngineRandom _random = new(0);
     private int _hesitateFrames;
     private ObjectPool? _pool;
@@ -74,22 +97,53 @@ public sealed class BotPlayer : Behaviour
     private bool _wasRising;
     private float _holdBelowHeight = MaxHoldHeight;
     private int _burstFrames;
-    private float _restartWait = -1f;
+    private Button? _target;
+    private float _look;
+    private ScreenVisit _visit;
+    private bool _choice;
+    private bool _triedDaily;
+    private ServicesVisit _services;
+    private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
+    private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
+    private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
+
+    /// <summary>The screen the bot last chose for, so that each visit draws its choice once.</summary>
+    private enum ScreenVisit
+    {
+        None,
+        Title,
+        Modes,
+        Offer,
+        GameOver,
+    }
+
+    /// <summary>A services screen the bot means to open on its current screen, and whether it has opened it.</summary>
+    private enum ServicesVisit
+    {
+        None,
+        Leaderboards,
+        Achievements,
+        Opened,
+    }
 
     /// <summary>The seed the bot was started with.</summary>
     public int seed { get; private set; }
 
+    /// <summary>The bot keeps to the daily challenge (it was started for it).</summary>
+    public bool playsDaily { get; private set; }
+
     /// <summary>Frames in which the bot held its touch; part of a run's fingerprint.</summary>
     public int framesHeld { get; private set; }
 
-    /// <summary>Puts a persistent bot into the engine, seeded.</summary>
-    public static BotPlayer Create(GameEngine engine, int seed)
+    /// <summary>Puts a persistent bot into the engine, seeded; with <paramref name="daily"/> it keeps to the daily challenge.</summary>
+    public static BotPlayer Create(GameEngine engine, int seed, bool daily = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameObject obj = engine.CreateObject(ObjectName);
         engine.DontDestroyOnLoad(obj);
         BotPlayer bot = obj.AddComponent<BotPlayer>();
         bot.seed = seed;
+        bot.playsDaily = daily;
         bot._random = new EngineRandom(seed);
         PassStartUpSteps(engine);
         return bot;
@@ -103,9 +157,16 @@ public sealed class BotPlayer : Behaviour
         if (!_player.IsAlive())
         {
             _player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
-            _restartWait = -1f;
+            _visit = ScreenVisit.None;
+            _target = null;
         }
-        bool down = _player != null && !GameManager.inMainMenu() && Decide(_player);
+        // A services screen covers every other screen until it is closed.
+        bool services = UseServicesScreen();
+        if (!services && GameManager.inMainMenu())
+        {
+            UseTitleScreen();
+        }
+        bool down = !services && _player != null && !GameManager.inMainMenu() && Decide(_player);
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {
@@ -126,7 +187,7 @@ public sealed class BotPlayer : Behaviour
         {
             return DecideAfterDeath();
         }
-        _restartWait = -1f;
+        _visit = ScreenVisit.None;
         bool hold = DecideFlight(player);
         return GameManager.playingDaily ? DodgeBlack(player, hold) : hold;
     }
@@ -225,7 +286,6 @@ public sealed class BotPlayer : Behaviour
         }
         return int.MaxValue;
     }
-
 
     /// <summary>
     /// Picks the white obstacle below the character that it would reach soonest and can still reach by holding;
@@ -360,18 +420,198 @@ public sealed class BotPlayer : Behaviour
         return speed * toTop + 0.5f * Player.ANGLE_ACCEL * toTop * toTop + Player.MAX_PLAYER_VEL * (frames - toTop);
     }
 
-    /// <summary>A dead character: lift the finger, wait, then one frame of touch to start the next run.</summary>
+    /// <summary>A dead character: the finger lifts, and the continue offer or the game-over menu gets its answer.</summary>
     private bool DecideAfterDeath()
     {
         _burstFrames = 0;
-        if (_restartWait < 0f)
+        if (_offer.Get(Engine) is OptInMenu offer && offer.gameObject.activeSelf)
         {
-            _restartWait = _random.Range(MinRestartWait, MaxRestartWait);
+            AnswerOffer(offer);
+        }
+        else if (_gameOver.Get(Engine) is GameOverMenuLogic gameOver && gameOver.menu != null && gameOver.menu.activeSelf)
+        {
+            LeaveGameOver(gameOver);
+        }
+        return false;
+    }
+
+    /// <summary>The heart or the skull, drawn once per offer.</summary>
+    private void AnswerOffer(OptInMenu offer)
+    {
+        if (Visit(ScreenVisit.Offer))
+        {
+            _choice = _random.value < AcceptChance;
+        }
+        TapWhenReady(ButtonOf(_choice ? offer.playVideoButton : offer.noThanksButton));
+    }
+
+    /// <summary>Restart, or now and then home (never for a daily bot); drawn once per game over, like a look at the services first.</summary>
+    private void LeaveGameOver(GameOverMenuLogic gameOver)
+    {
+        if (Visit(ScreenVisit.GameOver))
+        {
+            _choice = !playsDaily && _random.value < HomeChance;
+            DrawServicesVisit();
+        }
+        // The menu's buttons take taps once it is mostly visible; before that the bot keeps looking.
+        if (gameOver.menu?.GetComponent<CanvasGroup>() is not { alpha: > 0.75f })
+        {
+            return;
+        }
+        if (LeaveLeaderboardNotice(gameOver.PlayFabError) || OpenServicesScreen(gameOver.buttons?.transform))
+        {
+            return;
+        }
+        Button? button = _choice ? ButtonOf(gameOver.buttons?.transform.Find("HomeButton")?.gameObject) : ButtonOf(gameOver.restartButton);
+        TapWhenReady(button);
+    }
+
+    /// <summary>
+    /// Play, then endless (now and then the daily button first; a daily bot always takes it); now and then the
+    /// quit dialog, cancelled, or a look at the services.
+    /// </summary>
+    private void UseTitleScreen()
+    {
+        if (_menu.Get(Engine) is not MainMenuLogic menu || !menu.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        if (menu.QuitGameDialog != null && menu.QuitGameDialog.activeSelf)
+        {
+            TapWhenReady(ButtonOf(menu.QuitGameDialog.transform.Find("Cancel")?.gameObject));
+            return;
+        }
+        if (LeaveLeaderboardNotice(menu.PlayFabError))
+        {
+            return;
+        }
+        if (menu.gameModeButtons != null && menu.gameModeButtons.activeSelf)
+        {
+            ChooseMode(menu);
+            return;
+        }
+        if (Visit(ScreenVisit.Title))
+        {
+            DrawServicesVisit();
+            if (_services == ServicesVisit.None && !playsDaily && _random.value < QuitDialogChance)
+            {
+                // The back key, as Escape or a gamepad's B reports it; the quit dialog opens and is cancelled.
+                Input.SetKey(Key.Escape, true);
+                return;
+            }
+        }
+        if (OpenServicesScreen(menu.transform))
+        {
+            return;
+        }
+        TapWhenReady(ButtonOf(menu.mainPlayButton));
+    }
+
+    /// <summary>The second level: the daily button (now and then, or always for a daily bot), then endless.</summary>
+    private void ChooseMode(MainMenuLogic menu)
+    {
+        if (Visit(ScreenVisit.Modes))
+        {
+            _triedDaily = !playsDaily && _random.value >= DailyChance;
+        }
+        if (!_triedDaily)
+        {
+            if (TapWhenReady(ButtonOf(menu.dailyChallengeButton)))
+            {
+                // A locked daily button only pulses its lock; a daily bot waits on it no longer than one tap.
+                _triedDaily = true;
+            }
+            return;
+        }
+        TapWhenReady(ButtonOf(menu.gameModeButtons!.transform.Find("EndlessButton")?.gameObject));
+    }
+
+    /// <summary>Draws whether this visit of a screen opens the leaderboards or the achievements first.</summary>
+    private void DrawServicesVisit()
+    {
+        _services = ServicesVisit.None;
+        if (_random.value < ServicesChance)
+        {
+            _services = _random.value < 0.5f ? ServicesVisit.Leaderboards : ServicesVisit.Achievements;
+        }
+    }
+
+    /// <summary>While a services visit is planned: taps its button among the screen's; true until it has.</summary>
+    private bool OpenServicesScreen(Transform? buttons)
+    {
+        if (_services is ServicesVisit.None or ServicesVisit.Opened)
+        {
             return false;
         }
-        _restartWait -= Time.unscaledDeltaTime;
-        return _restartWait <= 0f && !_touchWasDown;
+        string name = _services == ServicesVisit.Leaderboards ? "LeaderboardButton" : "AchievementButton";
+        if (TapWhenReady(ButtonOf(buttons?.Find(name)?.gameObject)))
+        {
+            _services = ServicesVisit.Opened;
+        }
+        return true;
     }
+
+    /// <summary>The daily leaderboard's notice, when it shows: its OK. True while it is up.</summary>
+    private bool LeaveLeaderboardNotice(GameObject? notice)
+    {
+        if (notice == null || !notice.activeSelf)
+        {
+            return false;
+        }
+        TapWhenReady(ButtonOf(notice.transform.Find("Ok")?.gameObject));
+        return true;
+    }
+
+    /// <summary>An open services screen: a look, then its close button. True while it is open.</summary>
+    private bool UseServicesScreen()
+    {
+        GameServicesScreen? screen = Engine.Find(LocalGameServicesHost.OBJECT_NAME)?.GetComponent<LocalGameServicesHost>()?.screen;
+        if (screen == null || !screen.isOpen)
+        {
+            return false;
+        }
+        TapWhenReady(screen.close?.button);
+        return true;
+    }
+
+    /// <summary>True the first frame the bot is on a screen.</summary>
+    private bool Visit(ScreenVisit screen)
+    {
+        if (_visit == screen)
+        {
+            return false;
+        }
+        _visit = screen;
+        return true;
+    }
+
+    /// <summary>
+    /// Taps a button where it is drawn once it has been reachable (interactable and the topmost target at its
+    /// centre) for a drawn moment; true in the frame it taps.
+    /// </summary>
+    private bool TapWhenReady(Button? button)
+    {
+        if (button != _target)
+        {
+            _target = button;
+            _look = _random.Range(MinLook, MaxLook);
+        }
+        UISystem ui = Engine.UI;
+        if (button == null || !button.IsInteractable() || !ui.TryGetScreenCenter(button, out Vector2 centre) || ui.ButtonAt(centre) != button)
+        {
+            return false;
+        }
+        _look -= Time.unscaledDeltaTime;
+        if (_look > 0f)
+        {
+            return false;
+        }
+        Input.AddTouch(new Touch(BotFinger, centre, TouchPhase.BeganAndEnded));
+        _target = null;
+        return true;
+    }
+
+    private static Button? ButtonOf(GameObject? obj) => obj?.GetComponent<Button>();
 
     /// <summary>One frame's choice of target: of the points offered, the one reached soonest that holding can still reach.</summary>
     private struct Aim(Player player)

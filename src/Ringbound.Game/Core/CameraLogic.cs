@@ -24,7 +24,8 @@ public sealed class CameraLogic : Behaviour
     public const float MAX_ZOOM = 9.0f;
 
     private const float Depth = -10f;
-    private const float MenuSize = 16f;
+    /// <summary>Half the height of the view behind the main menu, world units.</summary>
+    public const float MenuSize = 16f;
     private const float StartSize = 50f;
 
     /// <summary>Current shake strength.</summary>

@@ -6,6 +6,7 @@ using Ringbound.Game.Levels;
 using Ringbound.Game.Pickups;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
@@ -25,7 +26,11 @@ public sealed class GameManager : Behaviour
     /// <summary>The main menu is showing and no run is in progress.</summary>
     public static bool insideMainMenu = true;
 
-    /// <summary>The daily challenge cannot be chosen from the menu.</summary>
+    /// <summary>
+    /// The daily challenge cannot be chosen from the menu. Cleared once the best endless score reaches
+    /// <see cref="SCORE_NEEDED_TO_UNLOCK_DAILY"/>: at the end of the endless run that gets there, or at the first
+    /// start of the process when the stored best already has.
+    /// </summary>
     public static bool dailyLocked = true;
 
     /// <summary>The current or next run is a daily-challenge run.</summary>
@@ -58,6 +63,8 @@ public sealed class GameManager : Behaviour
     /// <summary>Scaled seconds since the scene started.</summary>
     public float timeInMainMenu;
 
+    private readonly SceneRef<Player> _player = new(SceneObjectNames.PLAYER);
+
     /// <summary>The tutorial run is part of the game (<see cref="GameSetup.TutorialAvailable"/>); set by the scene.</summary>
     public bool tutorialAvailable;
 
@@ -86,9 +93,17 @@ public sealed class GameManager : Behaviour
         manager?.loadScene();
     }
 
-    /// <summary>Reloads "MyScene" at normal speed at the end of this frame.</summary>
+    /// <summary>
+    /// Shows the loading dialog, which reloads "MyScene" at normal speed once it has appeared; a scene without
+    /// one reloads at the end of this frame.
+    /// </summary>
     public void loadScene()
     {
+        if (loadingDialog.IsAlive() && loadingDialog.GetComponent<DialogAnimation>() != null)
+        {
+            loadingDialog.EnableWithAnimation(true, 1f);
+            return;
+        }
         Time.timeScale = 1f;
         Engine.Scenes.LoadScene(MyScene.Name);
     }
@@ -116,6 +131,10 @@ public sealed class GameManager : Behaviour
         }
         obstacleManager = GetComponent<ObstacleManager>();
         pickupManager = GetComponent<PickupManager>();
+        if (dailyLocked && PrefKeys.SCORE.Get(Engine.Prefs) >= SCORE_NEEDED_TO_UNLOCK_DAILY)
+        {
+            dailyLocked = false;
+        }
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
@@ -167,8 +186,19 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    /// <summary>No obstacle or pickup spawns after the character has died.</summary>
-    private void OnPlayerDied(PlayerDiedEvent e) => SetSpawners(false);
+    /// <summary>No obstacle or pickup spawns after the character has died; the endless run that reaches the unlock score unlocks the daily challenge.</summary>
+    private void OnPlayerDied(PlayerDiedEvent e)
+    {
+        SetSpawners(false);
+        bool runOver = !e.possibleRevival || e.choseSkull;
+        if (runOver && dailyLocked && !playingDaily && _player.Get(Engine) is Player player
+            && player.getHighestScore() >= SCORE_NEEDED_TO_UNLOCK_DAILY)
+        {
+            // The records are saved before the event, so the best score already counts this run.
+            dailyLocked = false;
+            player.dailyUnlockedThisRound = true;
+        }
+    }
 
     /// <summary>The continue brings the spawning back.</summary>
     private void OnEarnedExtraLife(EarnedExtraLife e) => SetSpawners(true);

@@ -30,6 +30,9 @@ internal static class GameStatics
         PoolManager.ResetStatics();
         AdManager.ResetStatics();
         AudioManager.ResetStatics();
+        DialogAnimation.ResetStatics();
+        GameOverMenuLogic.ResetStatics();
+        SwipeManager.ResetStatics();
         LocalizationManager.ResetStatics();
         LanguageManager.ResetStatics();
         TamperEvidentPrefs.ResetStatics();

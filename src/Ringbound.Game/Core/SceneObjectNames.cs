@@ -100,4 +100,12 @@ public static class SceneObjectNames
 
     /// <summary>The error dialog's message label.</summary>
     public const string NOT_AUTH_TEXT = "NotAuthText";
+    /// <summary>The main menu's sound button's icon.</summary>
+    public const string SOUND_ICON = "SoundIcon";
+
+    /// <summary>The main menu's music button's icon.</summary>
+    public const string MUSIC_ICON = "MusicIcon";
+
+    /// <summary>The full-screen blocking overlay behind the quit dialog.</summary>
+    public const string LOADING_SCREEN = "LoadingScreen";
 }

@@ -24,6 +24,11 @@ public sealed class SpriteManager : GenericSingleton<SpriteManager>
     public Sprite? tubeAllBlack;
     public Sprite? SpikedCenterLarge;
     public Sprite? filledStar;
+    public Sprite? SoundIconOn;
+    public Sprite? SoundIconOff;
+    public Sprite? MusicIconOn;
+    public Sprite? MusicIconOff;
+    public Sprite? heartIcon;
 
     protected override void Awake()
     {
@@ -40,5 +45,10 @@ public sealed class SpriteManager : GenericSingleton<SpriteManager>
         tubeAllBlack = ObstacleArt.tubeAllBlack;
         SpikedCenterLarge = ObstacleArt.SpikedCenterLarge;
         filledStar = HudArt.FilledStar;
+        SoundIconOn = MenuArt.SoundIconOn;
+        SoundIconOff = MenuArt.SoundIconOff;
+        MusicIconOn = MenuArt.MusicIconOn;
+        MusicIconOff = MenuArt.MusicIconOff;
+        heartIcon = MenuArt.HeartIcon;
     }
 }

@@ -174,8 +174,8 @@ public sealed partial class DailyChallengeLevel : Behaviour
     }
 
     /// <summary>
-    /// In a daily run, switches the endless generator on "Main" off and this level on (the main menu's
-    /// scene-loaded step; the pickup spawner is its to switch off too). Endless runs change nothing.
+    /// In a daily run, switches the endless generator on "Main" off and this level on (part of the main menu's
+    /// scene-loaded step, which switches the pickup spawner off too). Endless runs change nothing.
     /// </summary>
     public static void SwitchOnForDailyRun(GameObject main)
     {

@@ -40,6 +40,9 @@ public sealed class PatternLogic : Behaviour
 
     public bool playerInvincible;
 
+    /// <summary>The game-over menu has begun to show (its event may come twice in one game over, so it is a flag).</summary>
+    public bool gameOverMenuShown;
+
     /// <summary>The camera whose view the quad covers.</summary>
     public Camera? view;
 
@@ -50,6 +53,7 @@ public sealed class PatternLogic : Behaviour
         EventBus bus = EventBus.Instance;
         bus.AddListener<GameStartedEvent>(OnGameStarted);
         bus.AddListener<InvincibilityChanged>(OnInvincibilityChanged);
+        bus.AddListener<GameOverMenuBeginDispaly>(OnGameOverMenuBeginDispaly);
         // The shuffle is a look, not a rule of the game: it draws from the effects' generator and leaves the game's draws alone.
         EngineRandom random = Engine.EffectsRandom;
         for (int i = 0; i < patterns.Length; i++)
@@ -94,6 +98,8 @@ public sealed class PatternLogic : Behaviour
     }
 
     private void OnGameStarted(GameStartedEvent e) => Show(PatternAt(patternIndex));
+
+    private void OnGameOverMenuBeginDispaly(GameOverMenuBeginDispaly e) => gameOverMenuShown = true;
 
     private void OnInvincibilityChanged(InvincibilityChanged e)
     {

@@ -42,9 +42,12 @@ public static class MyScene
         AudioSceneParts.Build(engine, roots);
         ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
-        roots.Main.AddComponent<RestartOnTouch>();
+        ContinueSceneParts.Build(engine, roots);
+        GameOverSceneParts.Build(engine, roots);
         AuthenticatedSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);
+        // Last on the screen canvas, so that it covers everything as it pops.
+        LoadingDialogSceneParts.Build(engine, roots);
     }
 
     private static SceneRoots BuildRoots(GameEngine engine, GameSetup setup)

@@ -10,7 +10,8 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The game services' error dialog "NotAuthenticated": on a canvas of its own above the game's, a dimmed
-/// backdrop, a panel with a title, the message "NotAuthText" and one button that hides it again. It starts hidden.
+/// backdrop, a panel with a title, the message "NotAuthText" and one button that hides it again. It opens and
+/// closes with the dialog animation, and starts hidden.
 /// </summary>
 public static class NotAuthenticatedDialogParts
 {
@@ -58,6 +59,9 @@ public static class NotAuthenticatedDialogParts
         button.onClick += social.NotAuthenticatedDialogDismiss;
 
         dialog.AddComponent<DialogKeys>().button = button;
+        DialogAnimation animation = dialog.AddComponent<DialogAnimation>();
+        animation.canvasGroup = dialog.AddComponent<CanvasGroup>();
+        animation.popTarget = panel.transform;
         dialog.SetActive(false);
     }
 }

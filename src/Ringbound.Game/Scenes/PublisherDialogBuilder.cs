@@ -8,8 +8,8 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// Builds the publisher layer's dialogs on a canvas: a dimmed backdrop that takes every touch, a panel with its
-/// shadow, a title, a body text and pill buttons with their hover, press and focus feedback, and the navigator
-/// that makes the dialog usable with keys and a gamepad. Sizes are canvas units (about 1920 × 1080 in a
+/// shadow, a title, a body text and pill buttons with their hover, press and focus feedback, the navigator
+/// that makes the dialog usable with keys and a gamepad, and the dialog animation (the whole fades, the panel pops). Sizes are canvas units (about 1920 × 1080 in a
 /// landscape window); the looks come from <see cref="PublisherDialogArt"/>.
 /// </summary>
 internal static class PublisherDialogBuilder
@@ -47,6 +47,9 @@ internal static class PublisherDialogBuilder
         panelImage.sprite = PublisherDialogArt.PanelWithShadow(panelSize);
         panelImage.color = panelColor;
         Place(panelImage.rectTransform, panelSize + new Vector2(PublisherDialogArt.SHADOW_MARGIN * 2f), Vector2.Zero);
+        DialogAnimation animation = root.AddComponent<DialogAnimation>();
+        animation.canvasGroup = root.GetComponent<CanvasGroup>();
+        animation.popTarget = panel.transform;
         return (root, panel, navigator);
     }
 

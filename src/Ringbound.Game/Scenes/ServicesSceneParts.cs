@@ -7,7 +7,7 @@ namespace Ringbound.Game.Scenes;
 /// <summary>
 /// The online services of "MyScene" on "Main": the social manager with the game services of the setup and its
 /// error dialog, and the analytics manager with the setup's analytics service; with the setup's development
-/// switch, the piece that opens a services screen as the menus' buttons will.
+/// switch, the piece that opens a services screen as the menus' buttons do.
 /// </summary>
 public static class ServicesSceneParts
 {

@@ -3,9 +3,9 @@ using Ringbound.Engine;
 namespace Ringbound.Game.Services;
 
 /// <summary>
-/// Stands in for the menus' leaderboards and achievements buttons while the menus are not there: once the
-/// start's sign-in has been answered (or has had time to be), it asks for the chosen screen once, through the
-/// same entry point the buttons call. With sign-in failing, that shows the error path instead.
+/// A development switch that presses the menus' leaderboards or achievements button for you: once the start's
+/// sign-in has been answered (or has had time to be), it asks for the chosen screen once, through the same entry
+/// point the buttons call. With sign-in failing, that shows the error path instead.
 /// </summary>
 public sealed class ServicesScreenOpener : Behaviour
 {

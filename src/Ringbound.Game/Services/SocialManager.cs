@@ -241,8 +241,8 @@ public sealed class SocialManager : Behaviour
     /// <summary>Sends an endless run's farthest leap to <see cref="LEADERBORD_LEAP"/>; a failed report is not retried.</summary>
     public static void reportHighestLeap(int distance) => Live?.services?.ReportScore(distance, LEADERBORD_LEAP, static _ => { });
 
-    /// <summary>Hides the error dialog (bound to its button).</summary>
-    public void NotAuthenticatedDialogDismiss() => AuthenticationDialog?.SetActive(false);
+    /// <summary>Hides the error dialog with the dialog animation (bound to its button).</summary>
+    public void NotAuthenticatedDialogDismiss() => AuthenticationDialog.DisableWithAnimation();
 
     /// <summary>The answer to a sign-in: on success the achievement list is loaded (until it has been once) and the unconfirmed unlocks are sent.</summary>
     public void ProcessAuthentication(bool success)
@@ -255,7 +255,7 @@ public sealed class SocialManager : Behaviour
             // A sign-in the player asked for says that it failed; the one at start fails quietly.
             if (asked)
             {
-                AuthenticationDialog?.SetActive(true);
+                AuthenticationDialog.EnableWithAnimation(true, 1f);
             }
             return;
         }
@@ -300,6 +300,7 @@ public sealed class SocialManager : Behaviour
             }
         }
         PrefKeys.NUM_UNLOCKED.Set(prefs, unlocked);
+        Engine.Find(SceneObjectNames.MAIN_MENU)?.GetComponent<MainMenuLogic>()?.updateAchievementStat();
     }
 
     /// <summary>Reports every achievement unlocked on the device but not yet confirmed.</summary>

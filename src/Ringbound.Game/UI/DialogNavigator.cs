@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 
 namespace Ringbound.Game.UI;
@@ -11,8 +12,10 @@ namespace Ringbound.Game.UI;
 /// focus over the dialog's links and buttons, Enter or the gamepad's bottom face button presses what has it, and
 /// Escape or the back button presses the dialog's cancel button when it has one. Pointing at a button or a link
 /// with the mouse moves the focus there too. Keys pressed in the frame the dialog opened are left alone, so the
-/// press that opened it does not also answer it.
+/// press that opened it does not also answer it. The keys it acts on go no further: the screen's own focus
+/// navigation (<see cref="Engine.UI.FocusNavigator"/>) beneath the dialog does not act on them too.
 /// </summary>
+[ExecutionOrder(GameExecutionOrder.Overlay)]
 public sealed class DialogNavigator : Behaviour
 {
     /// <summary>The dialog's buttons in focus order; set by the scene.</summary>
@@ -90,26 +93,39 @@ public sealed class DialogNavigator : Behaviour
     {
         InputState input = Input;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
+        if (Take(input, Key.Tab))
         {
             Move(shift ? -1 : 1);
         }
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down))
+        if (Take(input, Key.Right) | Take(input, Key.Down))
         {
             Move(1);
         }
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up))
+        if (Take(input, Key.Left) | Take(input, Key.Up))
         {
             Move(-1);
         }
-        if (input.GetKeyDown(Key.Enter))
+        if (Take(input, Key.Enter))
         {
             Activate();
         }
         else if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back)) && cancelButton != null && cancelButton.IsInteractable())
         {
+            input.ConsumeKey(Key.Escape);
+            input.ConsumeKey(Key.Back);
             cancelButton.Click();
         }
+    }
+
+    /// <summary>True when the key went down this frame; the key is then taken for the dialog.</summary>
+    private static bool Take(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key))
+        {
+            return false;
+        }
+        input.ConsumeKey(key);
+        return true;
     }
 
     private void FollowPointer()

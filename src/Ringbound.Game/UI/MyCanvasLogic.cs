@@ -6,8 +6,8 @@ using Ringbound.Game.Publisher;
 namespace Ringbound.Game.UI;
 
 /// <summary>
-/// Shows the publisher's two play-time dialogs when the sign-in layer asks for them, and holds the game still
-/// behind them: the notice that play has ended and the prompt to sign in again. A scene load while one is up
+/// Shows the publisher's two play-time dialogs with the dialog animation when the sign-in layer asks for them,
+/// and holds the game still behind them: the notice that play has ended and the prompt to sign in again. A scene load while one is up
 /// brings it back, as only the dialog's own buttons may take it away.
 /// </summary>
 [ExecutionOrder(GameExecutionOrder.PlayTimeDialogs)]
@@ -40,7 +40,7 @@ public sealed class MyCanvasLogic : Behaviour
 
     private void OnAuthenticatedPressed(AuthenticatedPressed e)
     {
-        authenticatedLoginPopup.SetActive(false);
+        ExtensionMethods.DisableWithAnimation(authenticatedLoginPopup);
         Show(authenticatedPopup);
     }
 

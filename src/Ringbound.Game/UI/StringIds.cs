@@ -557,4 +557,32 @@ public static class StringIds
 
     /// <summary>Earn {0} daily challenge stars over all days.</summary>
     public const string AchStarsDesc = "AchStarsDesc";
+
+    // Menus
+    /// <summary>RING</summary>
+    public const string TitleWord1 = "TitleWord1";
+
+    /// <summary>BOUND</summary>
+    public const string TitleWord2 = "TitleWord2";
+
+    /// <summary>SCORE {0} IN ENDLESS TO UNLOCK</summary>
+    public const string DailyLockedHint = "DailyLockedHint";
+
+    /// <summary>Your records are saved.</summary>
+    public const string QuitMessage = "QuitMessage";
+
+    /// <summary>DAILY LEADERBOARD</summary>
+    public const string LeaderboardUnavailableTitle = "LeaderboardUnavailableTitle";
+
+    /// <summary>DEBUG</summary>
+    public const string DebugPanel = "DebugPanel";
+
+    /// <summary>TEST SUITE</summary>
+    public const string TestSuite = "TestSuite";
+
+    /// <summary>RESET PLAY TIME</summary>
+    public const string ResetPlayAllowance = "ResetPlayAllowance";
+
+    /// <summary>START A NEW DAY</summary>
+    public const string CheckDayTime = "CheckDayTime";
 }

@@ -114,6 +114,11 @@ public sealed class LayoutTests
             order[i] = scene.Graphics.Draws[i].Tint;
         }
         Assert.Equal(new[] { Color.blue, Color.red, Color.yellow, Color.green }, order);
+
+        front.transform.SetAsFirstSibling();
+        scene.Step();
+
+        Assert.Equal(new[] { Color.blue, Color.green, Color.red, Color.yellow }, scene.Graphics.Draws.Select(d => d.Tint));
     }
 
     [Theory]
@@ -130,6 +135,30 @@ public sealed class LayoutTests
         scene.Step();
 
         AssertCentre(scene, Color.red, new Vector2(centreX, 960f - 50f));
+    }
+
+    [Fact]
+    public void SlicedImage_KeepsItsCornersAtTheirSize_AndSqueezesThemInASmallRectangle()
+    {
+        using var scene = new UIScene(1080, 1920);
+        UIImage panel = scene.AddCentred<UIImage>("Panel", Vector2.Zero, new Vector2(400f, 200f));
+        panel.sprite = Sprite.Create(new Texture(64, 64, "rounded"), pixelsPerUnit: 1f);
+        panel.sliceBorder = 16f;
+        panel.color = Color.red;
+
+        scene.Step();
+
+        List<HeadlessDraw> quads = scene.Graphics.Draws.Where(d => d.Tint == Color.red).ToList();
+        Assert.Equal(9, quads.Count);
+        Assert.Equal(new Vector2(540f - 200f + 8f, 960f + 100f - 8f), quads[0].Centre);
+        Assert.Equal(new Vector2(540f, 960f), quads[4].Centre);
+
+        panel.rectTransform.sizeDelta = new Vector2(20f, 20f);
+        scene.Step();
+
+        quads = scene.Graphics.Draws.Where(d => d.Tint == Color.red).ToList();
+        Assert.Equal(4, quads.Count);
+        Assert.Equal(new Vector2(540f - 5f, 960f + 5f), quads[0].Centre);
     }
 
     private static void AssertCentre(UIScene scene, Color tint, Vector2 expected)

@@ -99,7 +99,7 @@ public sealed class GameManagerTests
     [Fact]
     public void MenuWithoutARunRequested_LeavesThePlayfieldBareAndTheCharacterHidden()
     {
-        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false });
+        using var game = new GameHarness(menu: true);
         game.Step(90);
 
         Assert.True(GameManager.inMainMenu());
@@ -117,7 +117,7 @@ public sealed class GameManagerTests
     [InlineData(2.2f, true, true)]
     public void DeviceScore_DropsThePatternBelow17AndTheMotionBlurBelow22(float score, bool pattern, bool blur)
     {
-        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false }, beforeLoad: e => e.Application.deviceRating = score);
+        using var game = new GameHarness(menu: true, beforeLoad: e => e.Application.deviceRating = score);
 
         game.Step();
 

@@ -9,61 +9,6 @@ namespace Ringbound.Game.Tests.Core;
 
 public sealed class RunLoopTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TouchAfterTheRunEnded_StartsANewRun_ButNotWithinHalfASecond(bool tapWithinOneFrame)
-    {
-        using GameHarness game = RunKit.StartRun();
-        Player first = game.Player;
-        first.setPlayerDead(false);
-
-        Touch(game, tapWithinOneFrame);
-        game.Step(35);
-        Assert.Same(first, game.Player);
-
-        Touch(game, tapWithinOneFrame);
-        game.Step();
-
-        Player second = game.Player;
-        Assert.NotSame(first, second);
-        Assert.False(second.playerDied);
-        Assert.False(GameManager.inMainMenu());
-        Assert.Equal(16, RunKit.LiveObstacles().Count);
-    }
-
-    /// <summary>One frame of touch: held through the frame, or put down and lifted between two frames.</summary>
-    private static void Touch(GameHarness game, bool tapWithinOneFrame)
-    {
-        if (tapWithinOneFrame)
-        {
-            game.Tap();
-            game.Step();
-        }
-        else
-        {
-            game.PressTouch();
-            game.Step();
-            game.ReleaseTouch();
-        }
-    }
-
-    [Fact]
-    public void DeathThatOffersAContinue_DoesNotEndTheRun()
-    {
-        using GameHarness game = RunKit.StartRun();
-        Player player = game.Player;
-        player.playerDied = true;
-        EventBus.Instance.Raise(new PlayerDiedEvent(true, false));
-
-        game.Step(40);
-        game.PressTouch();
-        game.Step(2);
-
-        Assert.Same(player, game.Player);
-        Assert.Equal(-1f, game.Get<RestartOnTouch>("Main").timeSinceRunEnded);
-    }
-
     [Fact]
     public void Bot_WithTheSameSeeds_PlaysTheSameRunFrameForFrame()
     {
@@ -84,8 +29,8 @@ public sealed class RunLoopTests
         using var game = new GameHarness(3, beforeLoad: engine =>
         {
             engine.Application.clock = new FixedClock(new DateTime(2026, 12, 17, 12, 0, 0, DateTimeKind.Utc));
-            DailyChallengeLevel.requestDailyRun();
-            BotPlayer.Create(engine, 5);
+            MainMenuLogic.RequestRunAtLaunch(engine, daily: true);
+            BotPlayer.Create(engine, 5, daily: true);
         });
         var firstRecords = new List<string>();
         int runs = 0;
@@ -107,6 +52,42 @@ public sealed class RunLoopTests
         }
         Assert.True(runs >= 3, $"The bot played {runs} daily runs.");
         Assert.Single(firstRecords.Distinct());
+    }
+
+    [Fact]
+    public void Bot_FromTheTitleScreen_PlaysRunAfterRunThroughTheMenus()
+    {
+        using var game = new GameHarness(seed: 2, menu: true, beforeLoad: engine =>
+        {
+            PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
+            BotPlayer.Create(engine, 7);
+        });
+        int runs = 0, menus = 0, offers = 0, declined = 0, services = 0, loads = game.Engine.Scenes.loadCount;
+        for (int i = 0; i < 20000; i++)
+        {
+            game.Step();
+            if (game.Engine.Scenes.loadCount != loads)
+            {
+                loads = game.Engine.Scenes.loadCount;
+                game.Step();
+                EventBus.Instance.AddListener<LeaderboardsOrAchievementsTapped>(_ => services++);
+                if (GameManager.inMainMenu())
+                {
+                    menus++;
+                }
+                else
+                {
+                    runs++;
+                    EventBus.Instance.AddListener<PlayerDiedEvent>(e => offers += e.possibleRevival ? 1 : 0);
+                    EventBus.Instance.AddListener<OptedOut>(_ => declined++);
+                }
+            }
+        }
+
+        Assert.True(runs >= 5, $"The bot played {runs} runs.");
+        Assert.True(menus >= 1, "The bot never went home.");
+        Assert.True(offers >= 3 && declined >= 1 && declined < offers, $"The bot answered {offers} offers, declining {declined}.");
+        Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
     }
 
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>

@@ -90,6 +90,7 @@ public sealed class CommandLineTests
         { ["--lang", "pt_BR.UTF-8"], "invalid value 'pt_BR.UTF-8' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
         { ["--lang", "../ja"], "invalid value '../ja' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
         { ["--lang=日本"], "invalid value '日本' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
+        { ["--endless", "--daily"], "options '--endless' and '--daily' start different runs; give one of them" },
     };
 
     [Theory]

@@ -39,7 +39,9 @@ public sealed class ServicesCommandLineTests : IDisposable
         Assert.Equal("New Run Start", names[1]);
         Assert.Contains("Game Over", names);
         LocalGameServicesData kept = LocalGameServicesData.Parse(File.ReadAllBytes(Path.Combine(data, LocalGameServices.FILE_NAME)));
-        Assert.Equal(names.Count(n => n == "Game Over"), kept.leaderboards[SocialManager.LEADERBOARD_HIGHSCORES].Count);
+        // Every endless death reports its score: each game over's, and that of a death whose continue was taken.
+        int gameOvers = names.Count(n => n == "Game Over");
+        Assert.InRange(kept.leaderboards[SocialManager.LEADERBOARD_HIGHSCORES].Count, gameOvers, gameOvers + names.Count(n => n == "Reward Dialog Shown"));
         Assert.NotEmpty(kept.leaderboards[SocialManager.LEADERBORD_LEAP]);
 
         (state, data) = Run("off", settings: """{"analytics": false}""");

@@ -16,6 +16,8 @@ public sealed class StartUpCommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--skip-compliance", true, false)]
+    [InlineData("--endless", true, false)]
+    [InlineData("--daily", true, false)]
     [InlineData("--publisher-host", false, true)]
     public void TheSwitches_SetTheirOptions(string arg, bool straightToGame, bool host)
     {
@@ -31,8 +33,8 @@ public sealed class StartUpCommandLineTests : IDisposable
     {
         string trace = Run(new Ringbound.CommandLineOptions { SkipCompliance = skip }, "run");
 
-        int started = FrameOf(trace, "GameStartedEvent");
-        Assert.InRange(started, firstRunFrom, firstRunTo);
+        Assert.InRange(FirstGameSceneFrame(trace), firstRunFrom, firstRunTo);
+        Assert.DoesNotContain("GameStartedEvent", trace);
     }
 
     [Fact]
@@ -42,8 +44,10 @@ public sealed class StartUpCommandLineTests : IDisposable
         string later = Run(new Ringbound.CommandLineOptions { BotSeed = 3 }, "same");
 
         // One second to the policy, a quarter for the bot to read it, the permission dialog the same, then 1.5 s.
-        Assert.InRange(FrameOf(first, "GameStartedEvent"), 180, 200);
-        Assert.InRange(FrameOf(later, "GameStartedEvent"), 160, 180);
+        Assert.InRange(FirstGameSceneFrame(first), 180, 200);
+        Assert.InRange(FirstGameSceneFrame(later), 160, 180);
+        // Then the title screen, through which the bot starts a run.
+        Assert.True(FrameOf(first, "GameStartedEvent") > FirstGameSceneFrame(first));
     }
 
     [Fact]
@@ -52,7 +56,7 @@ public sealed class StartUpCommandLineTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "bad", "data"));
         File.WriteAllText(Path.Combine(_dir, "bad", "data", "settings.json"), "{\"publisher\": {\"host\": true, \"age\": \"old\"}}");
 
-        string trace = Run(new Ringbound.CommandLineOptions { SkipCompliance = true }, "bad");
+        string trace = Run(new Ringbound.CommandLineOptions { SkipCompliance = true, Endless = true }, "bad");
 
         Assert.Contains("GameStartedEvent", trace);
         string log = File.ReadAllText(Path.Combine(_dir, "bad", "state", "ringbound", "ringbound.log"));
@@ -77,6 +81,9 @@ public sealed class StartUpCommandLineTests : IDisposable
         GameTrace.Stop();
         return File.ReadAllText(trace);
     }
+
+    /// <summary>The first frame of "MyScene": the character's launch, which every load of it begins with.</summary>
+    private static int FirstGameSceneFrame(string trace) => FrameOf(trace, "JumpStarted");
 
     private static int FrameOf(string trace, string eventName)
     {

@@ -5,6 +5,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Levels;
 
@@ -132,7 +133,7 @@ public sealed class BackgroundColorTests
         using (var game = new GameHarness(beforeLoad: engine =>
         {
             engine.Application.clock = new FixedClock(DailyKit.Day);
-            DailyChallengeLevel.requestDailyRun();
+            MainMenuLogic.RequestRunAtLaunch(engine, daily: true);
         }))
         {
             BackgroundColorManager colours = Colours(game);
@@ -142,7 +143,7 @@ public sealed class BackgroundColorTests
             Assert.Equal(0, colours.colorIndex);
             AssertColour(Color.red, CameraColour(game));
         }
-        using (var game = new GameHarness(beforeLoad: _ => DailyChallengeLevel.requestDailyRun()))
+        using (var game = new GameHarness(beforeLoad: engine => MainMenuLogic.RequestRunAtLaunch(engine, daily: true)))
         {
             BackgroundColorManager colours = Colours(game);
             colours.TestColorPair = true;
@@ -156,7 +157,7 @@ public sealed class BackgroundColorTests
     [Fact]
     public void MainMenu_ShowsTheMenuColour()
     {
-        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false });
+        using var game = new GameHarness(menu: true);
         game.Step(3);
         AssertColour(Colours(game).MainMenuColor, CameraColour(game));
     }

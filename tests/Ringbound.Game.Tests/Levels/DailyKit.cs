@@ -1,6 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Levels;
 
@@ -18,7 +19,7 @@ internal static class DailyKit
         var game = new GameHarness(beforeLoad: engine =>
         {
             engine.Application.clock = new FixedClock(day ?? Day);
-            DailyChallengeLevel.requestDailyRun();
+            MainMenuLogic.RequestRunAtLaunch(engine, daily: true);
             beforeLoad?.Invoke(engine);
         });
         game.Step();

@@ -1,7 +1,9 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Tests.Rendering;
+using Ringbound.Game.Content;
 using Ringbound.Game.Levels;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Levels;
 
@@ -28,12 +30,17 @@ public sealed class DailyScreenshotTests
             BackgroundColorManager colours = game.Get<BackgroundColorManager>("Main");
             expected = colours.TournamentBackgroundColors[new DailyRandom(DailyKit.DaySeed).Inclusive(0, colours.BackgroundColors.Length - 1)];
         }
-        // The upper corners lie far from the centre, beyond the light gradient, where nothing of the level is yet.
+        // The upper corners lie far from the centre, beyond the light gradient, where nothing of the level is yet:
+        // the day's colour under the vignette's dimming of the window's edges.
+        Texture vignette = MenuArt.Vignette.texture;
         foreach ((int x, int y) in new[] { (12, 12), (40, 60) })
         {
+            Color shade = vignette.GetPixel(x * vignette.width / shot.width, y * vignette.height / shot.height);
+            float a = shade.a * vignetteAlphaLogic.NORMAL_ALPHA;
+            Color under = new(expected.r + (shade.r - expected.r) * a, expected.g + (shade.g - expected.g) * a, expected.b + (shade.b - expected.b) * a, 1f);
             Color seen = shot.GetPixel(x, y);
-            Assert.True(MathF.Abs(seen.r - expected.r) < 0.04f && MathF.Abs(seen.g - expected.g) < 0.04f && MathF.Abs(seen.b - expected.b) < 0.04f,
-                $"at ({x}, {y}) expected the day's colour {expected}, the picture has {seen}");
+            Assert.True(MathF.Abs(seen.r - under.r) < 0.04f && MathF.Abs(seen.g - under.g) < 0.04f && MathF.Abs(seen.b - under.b) < 0.04f,
+                $"at ({x}, {y}) expected the day's colour {expected} under the vignette, {under}; the picture has {seen}");
         }
         var drawn = new HashSet<int>();
         for (int i = 0; i < shot.pixels.Length; i += 4 * 97)

@@ -3,6 +3,7 @@ using Ringbound.Engine.Persistence;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
+using Ringbound.Game.Tests.UI;
 
 namespace Ringbound.Game.Tests.Publisher;
 
@@ -134,7 +135,7 @@ public sealed class AntiAddictionTests : IDisposable
         _game.Find("AuthenticatedLoginPopup").GetComponent<AuthenticatedLoginPopup>()!.LoginClick();
 
         Assert.Equal("Android_SocialNetworkingSignIn(AntiAddic_tag)", _plugin.Calls[^1]);
-        Assert.False(_game.Find("AuthenticatedLoginPopup").activeSelf);
+        Assert.False(_game.Find("AuthenticatedLoginPopup").IsOpen());
         Assert.Equal(1f, _game.Engine.Time.timeScale);
 
         _game.Engine.Messages.Send("NativeHelper", "Native_SocialNetworkingSignInCallBack", "False");
@@ -204,6 +205,36 @@ public sealed class AntiAddictionTests : IDisposable
         Assert.False(AuthenticatedManager.Instance.playEnded);
         Assert.IsType<EditorSocialNetwoksProxy>(SocialNetworksManager.Instance.proxy);
     }
+
+    [Fact]
+    public void TheSignInPromptOverTheTitleScreen_TakesTheKeys_SoTheMenusFocusNeverPressesBehindIt()
+    {
+        _game = new GameHarness(menu: true, setup: new GameSetup { Publisher = new PublisherSetup { HostPlugin = _plugin, UseNativeProxy = true, DeviceTime = _clock } });
+        _game.Step(70);
+        GameObject prompt = _game.Find("AuthenticatedLoginPopup");
+        Ringbound.Game.Core.EventBus.Instance.Raise(new AuthenticatedLoginPressed());
+        _game.StepUntil(() => DialogAnimationOf(prompt).paused, 60);
+        _plugin.Calls.Clear();
+
+        // Right moves the prompt's focus onto "Sign In" again; Enter presses it, and only it.
+        _game.PressKey(Engine.Input.Key.Right);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Right);
+        _game.PressKey(Engine.Input.Key.Left);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Left);
+        _game.PressKey(Engine.Input.Key.Enter);
+        _game.Step();
+        _game.ReleaseKey(Engine.Input.Key.Enter);
+        _game.Step(30);
+
+        Assert.Equal(["Android_SocialNetworkingSignIn(AntiAddic_tag)"], _plugin.Calls);
+        Assert.False(_game.Engine.QuitRequested);
+        Assert.False(_game.Engine.UI.focusVisible);
+        Assert.False(prompt.IsOpen());
+    }
+
+    private static Ringbound.Game.UI.DialogAnimation DialogAnimationOf(GameObject dialog) => dialog.GetComponent<Ringbound.Game.UI.DialogAnimation>()!;
 
     /// <summary>Loads the game scene with the device time starting at <paramref name="now"/> and runs its first frame (the rules start).</summary>
     private void Start(DateTime now, Action<PreferenceStore>? prefs = null)

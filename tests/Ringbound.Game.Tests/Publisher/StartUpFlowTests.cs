@@ -3,6 +3,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Publisher.Desktop;
 using Ringbound.Game.Services;
+using Ringbound.Game.Tests.UI;
 
 namespace Ringbound.Game.Tests.Publisher;
 
@@ -35,11 +36,11 @@ public sealed class StartUpFlowTests : IDisposable
 
         double shown = StepUntilActive(Policy);
         Assert.Equal(1.0, shown, 3);
-        Assert.False(Permissions.activeSelf);
+        Assert.False(Permissions.IsOpen());
 
         Policy.GetComponent<PrivacyPolicyPopup>()!.agreeButton.Click();
         Assert.True(PrefKeys.PRIVACY_POLICY_POP.Get(Engine.Prefs));
-        Assert.False(Policy.activeSelf);
+        Assert.False(Policy.IsOpen());
         Assert.True(Permissions.activeSelf);
         Assert.Empty(_plugin.Calls);
 
@@ -60,7 +61,7 @@ public sealed class StartUpFlowTests : IDisposable
         double shown = StepUntilActive(Permissions);
 
         Assert.Equal(1.0, shown, 3);
-        Assert.False(Policy.activeSelf);
+        Assert.False(Policy.IsOpen());
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class GameServicesScreenTests : IDisposable
     {
         _game = new GameHarness(
             beforeLoad: e => e.Application.clock = _clock,
-            setup: new GameSetup { GameServices = _services, StartRunWithoutMenu = false });
+            setup: new GameSetup { GameServices = _services }, menu: true);
         _game.Step(2);
         Assert.True(_services.isAuthenticated);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Services;
@@ -170,6 +171,24 @@ public sealed class SocialManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadedList_RefreshesTheTitleScreensAchievementShare()
+    {
+        foreach (string id in SocialManager.AllAchievements.Take(7))
+        {
+            _services.Platform.Add(new AchievementProgress(id, 100.0));
+        }
+        _game = new GameHarness(menu: true, setup: new GameSetup { GameServices = _services });
+        _game.Step();
+        Label share = _game.Get<MainMenuLogic>("MainMenu").achievementPercentage!;
+        Assert.Equal("0%", share.text);
+
+        _services.AnswerAll();
+
+        Assert.Equal(7, PrefKeys.NUM_UNLOCKED.Get(_game.Engine.Prefs));
+        Assert.Equal("25%", share.text);
+    }
+
+    [Fact]
     public void UnlockWhileSignedOut_IsSentAtTheNextLaunchesSignIn_AndTheFirstListReplacesTheCount()
     {
         // First launch: sign-in fails, an achievement is unlocked on the device only.
@@ -237,7 +256,7 @@ public sealed class SocialManagerTests : IDisposable
         Assert.True(dialog.activeSelf);
         Assert.Equal(0, PrefKeys.ATTEMPT_SIGN_IN.Get(game.Engine.Prefs));
         game.Get<SocialManager>("Main").NotAuthenticatedDialogDismiss();
-        Assert.False(dialog.activeSelf);
+        game.StepUntil(() => !dialog.activeSelf, 60);
 
         // A sign-in that works turns the automatic one back on; the player taps again to see the screen.
         _services.SignInSucceeds = true;
@@ -256,12 +275,13 @@ public sealed class SocialManagerTests : IDisposable
         GameHarness game = Start();
         List<BackButtonPressed> backs = game.Record<BackButtonPressed>();
         GameObject dialog = game.Find(SceneObjectNames.NOT_AUTHENTICATED);
-        dialog.SetActive(true);
+        ExtensionMethods.EnableWithAnimation(dialog, true, 1f);
+        game.Step();
 
         game.PressKey(Engine.Input.Key.Escape);
         game.Step(2);
         game.ReleaseKey(Engine.Input.Key.Escape);
-        game.Step();
+        game.StepUntil(() => !dialog.activeSelf, 60);
 
         Assert.False(dialog.activeSelf);
         Assert.Empty(backs);

@@ -224,7 +224,7 @@ public sealed class AudioManagerTests : IDisposable
     public void ContinueOffer_ResumesTheMusic_OnceAProcess_OnItsFirstFrame()
     {
         // On the menu, where no run's start plays the music.
-        using var game = new GameHarness(setup: new GameSetup { StartRunWithoutMenu = false });
+        using var game = new GameHarness(menu: true);
         List<string> lines = ManagerLines(game);
         AudioKit.Manager.pauseMusic();
 

@@ -55,7 +55,7 @@ public sealed class DialogNavigatorTests : IDisposable
         Assert.True(keys.buttons[1].focused);
         Press(Key.Escape);
 
-        Assert.False(permissions.activeSelf);
+        Assert.False(permissions.IsOpen());
         Assert.Equal(["Android_PermissionsAllow(False)"], _plugin.Calls);
     }
 
@@ -75,7 +75,7 @@ public sealed class DialogNavigatorTests : IDisposable
         _game.ReleaseKey(Key.Enter);
         _game.Step();
         Press(Key.Enter);
-        Assert.False(permissions.activeSelf);
+        Assert.False(permissions.IsOpen());
     }
 
     private GameObject Open(string dialog, bool agreed = false)

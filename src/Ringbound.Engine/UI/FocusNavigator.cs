@@ -1,0 +1,194 @@
+using System.Numerics;
+using Ringbound.Engine.Input;
+
+namespace Ringbound.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad navigation of the buttons on screen. Tab and Shift+Tab go through them in reading order
+/// (top to bottom, then left to right), the arrow keys to the nearest one in their direction, and Enter clicks the
+/// focused one. Only buttons a touch could reach are candidates: interactable, visible, and the topmost touch
+/// target at their own centre, so an open dialog with a full-screen backdrop keeps the focus among its own buttons.
+/// The first key press shows the focus (on the screen's <see cref="Button.focusFirst"/> button, else the first in
+/// reading order) without acting; while the keyboard leads, a screen that opens gets its focus at once (its first
+/// button takes it as soon as it can be reached, unless a key has moved it). Moving the pointer hands the lead back
+/// to it. Put one on the screen canvas.
+/// </summary>
+public sealed class FocusNavigator : Behaviour
+{
+    /// <summary>Buttons drawn fainter than this are not candidates (a menu still fading in).</summary>
+    public const float MinVisibleAlpha = 0.05f;
+
+    /// <summary>Screen pixels within which two centres count as one row for the reading order.</summary>
+    private const float RowTolerance = 8f;
+
+    private Vector2 _lastPointer;
+
+    /// <summary>The focus was placed by the navigator, not moved by a key: a screen's first button may still claim it as it appears.</summary>
+    private bool _placed;
+
+    protected override void Start() => _lastPointer = Input.pointerPosition;
+
+    protected override void Update()
+    {
+        UISystem ui = Engine.UI;
+        InputState input = Input;
+        if (input.pointerPosition != _lastPointer)
+        {
+            _lastPointer = input.pointerPosition;
+            ui.focusVisible = false;
+        }
+        Button? focused = ui.focusedButton;
+        bool valid = focused != null && IsCandidate(ui, focused, out _);
+        if (!valid)
+        {
+            ui.focusedButton = focused = null;
+        }
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        Vector2 direction = input.GetKeyDown(Key.Up) ? new Vector2(0f, -1f)
+            : input.GetKeyDown(Key.Down) ? new Vector2(0f, 1f)
+            : input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
+            : input.GetKeyDown(Key.Right) ? new Vector2(1f, 0f)
+            : Vector2.Zero;
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool enter = input.GetKeyDown(Key.Enter);
+        if (!tab && !enter && direction == Vector2.Zero)
+        {
+            if (ui.focusVisible && (focused == null || (_placed && !focused.focusFirst)))
+            {
+                ui.focusedButton = FirstFocus(ui) ?? focused;
+                _placed = true;
+            }
+            return;
+        }
+
+        if (!ui.focusVisible || focused == null)
+        {
+            // The first press only shows where the focus is.
+            ui.focusVisible = true;
+            ui.focusedButton = FirstFocus(ui);
+            _placed = true;
+            return;
+        }
+        _placed = false;
+        if (enter)
+        {
+            focused.Click();
+        }
+        else if (tab)
+        {
+            ui.focusedButton = NextInReadingOrder(ui, focused, backwards: shift) ?? focused;
+        }
+        else
+        {
+            ui.focusedButton = NearestInDirection(ui, focused, direction) ?? focused;
+        }
+    }
+
+    /// <summary>Interactable, visible and reachable at its own centre, which is returned.</summary>
+    private static bool IsCandidate(UISystem ui, Button button, out Vector2 centre)
+    {
+        centre = default;
+        return button.IsInteractable()
+            && UISystem.EffectiveAlpha(button) >= MinVisibleAlpha
+            && ui.TryGetScreenCenter(button, out centre)
+            && ui.ButtonAt(centre) == button;
+    }
+
+    private static Button? FirstFocus(UISystem ui)
+    {
+        Button? first = null;
+        Vector2 firstCentre = default;
+        IReadOnlyList<Button> buttons = ui.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Button b = buttons[i];
+            if (!IsCandidate(ui, b, out Vector2 c))
+            {
+                continue;
+            }
+            if (b.focusFirst)
+            {
+                return b;
+            }
+            if (first == null || ReadsBefore(c, firstCentre))
+            {
+                first = b;
+                firstCentre = c;
+            }
+        }
+        return first;
+    }
+
+    /// <summary>The candidate just after (or before) the focused one in reading order, wrapping around.</summary>
+    private static Button? NextInReadingOrder(UISystem ui, Button focused, bool backwards)
+    {
+        if (!ui.TryGetScreenCenter(focused, out Vector2 from))
+        {
+            return null;
+        }
+        Button? next = null;
+        Vector2 nextCentre = default;
+        Button? wrap = null;
+        Vector2 wrapCentre = default;
+        IReadOnlyList<Button> buttons = ui.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Button b = buttons[i];
+            if (b == focused || !IsCandidate(ui, b, out Vector2 c))
+            {
+                continue;
+            }
+            bool ahead = backwards ? ReadsBefore(c, from) : ReadsBefore(from, c);
+            if (ahead && (next == null || (backwards ? ReadsBefore(nextCentre, c) : ReadsBefore(c, nextCentre))))
+            {
+                next = b;
+                nextCentre = c;
+            }
+            if (wrap == null || (backwards ? ReadsBefore(wrapCentre, c) : ReadsBefore(c, wrapCentre)))
+            {
+                wrap = b;
+                wrapCentre = c;
+            }
+        }
+        return next ?? wrap;
+    }
+
+    /// <summary>The candidate nearest in a direction (screen pixels, y down), off-axis distance counting double; null when none lies that way.</summary>
+    private static Button? NearestInDirection(UISystem ui, Button focused, Vector2 direction)
+    {
+        if (!ui.TryGetScreenCenter(focused, out Vector2 from))
+        {
+            return null;
+        }
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        IReadOnlyList<Button> buttons = ui.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Button b = buttons[i];
+            if (b == focused || !IsCandidate(ui, b, out Vector2 c))
+            {
+                continue;
+            }
+            Vector2 v = c - from;
+            float along = Vector2.Dot(v, direction);
+            if (along < 1f)
+            {
+                continue;
+            }
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>True when a centre comes before another in reading order: a row higher up, or further left in the same row.</summary>
+    private static bool ReadsBefore(Vector2 a, Vector2 b) =>
+        a.Y < b.Y - RowTolerance || (MathF.Abs(a.Y - b.Y) <= RowTolerance && a.X < b.X);
+}
