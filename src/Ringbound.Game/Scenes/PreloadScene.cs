@@ -61,7 +61,7 @@ public static class PreloadScene
         title.characterSpacing = 28f;
         title.color = Color.white;
         title.raycastTarget = false;
-        title.text = LocalizationManager.localize(StringIds.GameTitle);
+        obj.AddComponent<Localize>().key = StringIds.GameTitle;
         // Under the ring, which takes the middle of the view.
         PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 120f), new Vector2(0f, -400f));
     }
