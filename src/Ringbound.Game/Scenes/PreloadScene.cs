@@ -25,13 +25,14 @@ public static class PreloadScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
-        LocalizationSceneParts.Build(engine);
         PublisherSceneParts.Build(engine);
         BuildBackdrop(engine);
 
         GameObject canvas = engine.CreateObject(PreloadSceneObjectNames.CANVAS);
         canvas.AddComponent<Canvas>();
         BuildTitle(engine, canvas);
+        // After the title, whose label then hears the language load; the dialogs take the language when shown.
+        LocalizationSceneParts.Build(engine);
         Preloader preloader = engine.CreateObject(PreloadSceneObjectNames.PRELOADER).AddComponent<Preloader>();
         preloader.nextScene = MyScene.Name;
         var roots = new PreloadRoots(canvas, preloader, setup);
