@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Publisher;
@@ -10,12 +11,15 @@ namespace Ringbound.Fuzz.Targets;
 /// </summary>
 internal static class HyperlinkMarkupTarget
 {
+    /// <summary>Inputs with at most this many links are checked against <see cref="ReferenceStarts"/>, whose cost grows with their square.</summary>
+    private const int ReferenceLinks = 32;
+
     private static readonly Regex Href = new(HyperlinkText.HREF_PATTERN, RegexOptions.CultureInvariant);
 
     public static FuzzTarget Target { get; } = new(
         "hyperlink-markup",
         "BuildOutput finds links: one per piece of markup, in order, each address without white space or '>', each label's "
-            + "characters lying in the shown text after the previous label's, the shown text counting each label as the label alone does",
+            + "characters lying in the shown text after the previous label's and starting where the whole shown text before it ends",
         "BuildOutput finds no link: the text is shown as it stands",
         Seeds,
         static () => ["<a href=", ">", "</a>", "<a href=x>", "<color=red>", "</color>", "<color=#ff000080>", "<", "\n", "\r", " ", "\ud83d\ude00", "\ud800"],
@@ -35,14 +39,36 @@ internal static class HyperlinkMarkupTarget
         FuzzInvariantException.Check(links.Count == matches, "links found other than the markup's", $"{links.Count} links for {matches} pieces of markup");
         int shown = Label.CountShownCharacters(output, richText: true);
         int after = 0;
-        foreach (HrefInfo link in links)
+        List<int> starts = links.Count <= ReferenceLinks ? ReferenceStarts(text) : [];
+        for (int i = 0; i < links.Count; i++)
         {
+            HrefInfo link = links[i];
+            if (starts.Count > 0)
+            {
+                FuzzInvariantException.Check(link.startIndex == starts[i], "a link's first character other than the shown text before it counts");
+            }
             FuzzInvariantException.Check(link.name.Length > 0 && !link.name.Contains('>') && !link.name.Any(char.IsWhiteSpace), "a link's address with white space or '>'");
             FuzzInvariantException.Check(link.startIndex >= after && link.endIndex >= link.startIndex - 1 && link.endIndex < shown,
                 "a link's characters outside the shown text or before the previous link's", $"{link.startIndex}..{link.endIndex} after {after} of {shown}");
             after = link.endIndex + 1;
         }
         return FuzzOutcome.Accepted;
+    }
+
+    /// <summary>Each link's first shown character, counted over the whole shown text before it.</summary>
+    private static List<int> ReferenceStarts(string text)
+    {
+        var starts = new List<int>();
+        var output = new StringBuilder();
+        int last = 0;
+        foreach (Match match in Href.Matches(text))
+        {
+            output.Append(text, last, match.Index - last);
+            starts.Add(Label.CountShownCharacters(output.ToString(), richText: true));
+            output.Append("<color=blue>").Append(match.Groups[2].Value).Append("</color>");
+            last = match.Index + match.Length;
+        }
+        return starts;
     }
 
     private static IReadOnlyList<byte[]> Seeds() =>
