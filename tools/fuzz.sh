@@ -2,7 +2,8 @@
 # Fuzzes the parsers of outside input (the targets of tools/Ringbound.Fuzz) for a bounded time.
 #
 #   tools/fuzz.sh afl TARGET|all [SECONDS]      coverage-guided: afl-fuzz (Debian's afl++) on assemblies
-#                                               instrumented by SharpFuzz; "all" runs every target at once
+#                                               instrumented by SharpFuzz; "all" runs every target at once, and
+#                                               so does a list of targets separated by commas
 #   tools/fuzz.sh random TARGET|all [SECONDS]   seeded mutation in process, no AFL needed
 #   tools/fuzz.sh list                          the targets, with what accepting and rejecting an input mean
 #
@@ -41,13 +42,10 @@ publish() {
     done
 }
 
-# run_afl TARGET [CORE]: one afl-fuzz instance, bound to CORE (else to a free core afl-fuzz picks). Instances
-# started together get a core each: they would race for the same free one, and unbound the runtime spins
-# on every core it sees, at a fifth of the speed.
+# run_afl TARGET: one afl-fuzz instance, which binds itself to a core no other afl-fuzz holds (unbound the
+# runtime spins on every core it sees, at a fifth of the speed).
 run_afl() {
     local name=$1 dir="$out/afl/$1"
-    local bind=()
-    [ -z "${2:-}" ] || bind=(-b "$2")
     rm -rf "$dir"
     mkdir -p "$dir"
     dotnet "$out/bin/Ringbound.Fuzz.dll" seeds "$name" "$dir/seeds"
@@ -55,7 +53,7 @@ run_afl() {
     # dotnet itself carries no AFL instrumentation (SharpFuzz's is in the assemblies); the rest keeps afl-fuzz
     # from stopping on this machine's settings (core pattern, CPU governor, no terminal).
     AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_SKIP_CPUFREQ=1 \
-        afl-fuzz -i "$dir/seeds" -o "$dir/findings" -x "$dir/tokens.dict" -t 5000 -m none -V "$seconds" "${bind[@]}" \
+        afl-fuzz -i "$dir/seeds" -o "$dir/findings" -x "$dir/tokens.dict" -t 5000 -m none -V "$seconds" \
         -- dotnet "$out/bin-afl/Ringbound.Fuzz.dll" afl "$name" >"$dir/afl.log" 2>&1 || {
             echo "afl-fuzz failed for $name; see $dir/afl.log" >&2
             tail -n 20 "$dir/afl.log" >&2
@@ -105,19 +103,15 @@ case "$mode" in
         if [ "$target" = all ]; then
             mapfile -t names < <(targets)
         else
-            names=("$target")
+            IFS=, read -r -a names <<<"$target"
         fi
         pids=()
-        if [ ${#names[@]} -eq 1 ]; then
-            run_afl "${names[0]}" &
+        for i in "${!names[@]}"; do
+            # Started together, instances would race for the same free core: each gets a moment to take its own.
+            [ "$i" -eq 0 ] || sleep 3
+            run_afl "${names[$i]}" &
             pids+=($!)
-        else
-            cores=$(nproc)
-            for i in "${!names[@]}"; do
-                run_afl "${names[$i]}" $((i % cores)) &
-                pids+=($!)
-            done
-        fi
+        done
         failed=0
         for pid in "${pids[@]}"; do
             wait "$pid" || failed=1

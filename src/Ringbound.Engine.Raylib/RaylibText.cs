@@ -193,6 +193,7 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
             return false;
         }
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GiveBlankSpacesTheirAdvance(font);
         slot.Font = font;
         slot.Loaded = true;
         return true;
@@ -255,8 +256,27 @@ public sealed unsafe class RaylibText : ITextRenderer, IDisposable
         font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GiveBlankSpacesTheirAdvance(font);
         slot.Field = font;
         return true;
+    }
+
+    /// <summary>
+    /// raylib gives no advance to a glyph without outlines unless it is the space, so a no-break space (French
+    /// puts one before "!" and inside « ») would draw and measure as nothing: each such white space takes the
+    /// space's advance.
+    /// </summary>
+    private static void GiveBlankSpacesTheirAdvance(Font font)
+    {
+        int space = Raylib_cs.Raylib.GetGlyphIndex(font, ' ');
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref GlyphInfo glyph = ref font.Glyphs[i];
+            if (glyph.AdvanceX == 0 && font.Recs[i].Width == 0 && glyph.Value is > ' ' and <= char.MaxValue && char.IsWhiteSpace((char)glyph.Value))
+            {
+                glyph.AdvanceX = font.Glyphs[space].AdvanceX;
+            }
+        }
     }
 
     /// <summary>How far raylib moves the pen after a glyph, at the font's base size (its own rule when a glyph has no advance).</summary>

@@ -17,6 +17,11 @@ public static class FuzzTargets
         StorageBlobTarget.Target,
         SdkDateTarget.Target,
         CommandLineTarget.Target,
+        NativeMessageTarget.Target,
+        PermissionAnswerTarget.Target,
+        PublisherSettingsTarget.Target,
+        PngTarget.Target,
+        HyperlinkMarkupTarget.Target,
     ];
 
     /// <summary>The target of that name; null when there is none.</summary>

@@ -23,8 +23,10 @@ public static class PngDecoder
         {
             return Decode(file, out image, out error);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
+            // The inflater reports bad data as the one, and a stream it cannot go on with (one that asks for a
+            // preset dictionary) as the other.
             error = "the compressed pixels are damaged: " + e.Message;
             return false;
         }

@@ -278,6 +278,12 @@ internal sealed class TextLayout
             if (lineWidth + advance > maxWidth && i > lineStart && cp != ' ')
             {
                 int end = IsIdeographic(cp) || breakAt <= lineStart ? i : breakAt;
+                // Closing punctuation never begins a line and an opening bracket never ends one: the character
+                // before them goes down with them.
+                while (end - 1 > lineStart && (NoLineStart(_codepoints[end]) || NoLineEnd(_codepoints[end - 1])))
+                {
+                    end--;
+                }
                 AddLine(lineStart, end, spacing);
                 lineStart = end;
                 while (lineStart < _count && _codepoints[lineStart] == ' ')
@@ -353,8 +359,25 @@ internal sealed class TextLayout
         }
     }
 
+    /// <summary>East Asian closing punctuation, small kana and the prolonged sound mark, which a line may not begin with.</summary>
+    private static bool NoLineStart(int cp) => cp switch
+    {
+        0x3001 or 0x3002 or 0x30FB or 0x30FC or 0x3005 or 0x309D or 0x309E or 0x30FD or 0x30FE => true,
+        0x3009 or 0x300B or 0x300D or 0x300F or 0x3011 or 0x3015 or 0x3017 or 0x3019 or 0x301F => true,
+        0xFF01 or 0xFF09 or 0xFF0C or 0xFF0E or 0xFF1A or 0xFF1B or 0xFF1F or 0xFF3D or 0xFF5D or 0xFF60 => true,
+        0x2019 or 0x201D or 0x2026 or 0x2025 => true,
+        0x3041 or 0x3043 or 0x3045 or 0x3047 or 0x3049 or 0x3063 or 0x3083 or 0x3085 or 0x3087 or 0x308E => true,
+        0x30A1 or 0x30A3 or 0x30A5 or 0x30A7 or 0x30A9 or 0x30C3 or 0x30E3 or 0x30E5 or 0x30E7 or 0x30EE or 0x30F5 or 0x30F6 => true,
+        _ => false,
+    };
+
+    /// <summary>East Asian opening brackets and opening quotes, which a line may not end with.</summary>
+    private static bool NoLineEnd(int cp) => cp is 0x3008 or 0x300A or 0x300C or 0x300E or 0x3010 or 0x3014 or 0x3016 or 0x3018 or 0x301D
+        or 0xFF08 or 0xFF3B or 0xFF5B or 0xFF5F or 0x2018 or 0x201C;
+
+    /// <summary>Chinese and Japanese characters, after any of which a line may break (Korean, written with spaces, breaks at them).</summary>
     private static bool IsIdeographic(int cp) =>
-        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0xF900 && cp <= 0xFAFF)
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF)
         || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x20000 && cp <= 0x3FFFF);
 
     private void Ensure(int length)

@@ -74,20 +74,25 @@ public sealed class HyperlinkText : Behaviour
         links.Clear();
         var output = new StringBuilder(text.Length);
         int last = 0;
+        // Shown characters so far, counted piece by piece: a colour tag never spans the pieces, as each piece is
+        // followed by a tag of this method's own.
+        int shown = 0;
         try
         {
             foreach (Match match in Href.Matches(text))
             {
+                shown += Label.CountShownCharacters(text.Substring(last, match.Index - last), richText: true);
                 output.Append(text, last, match.Index - last);
                 string labelText = match.Groups[2].Value;
-                int start = Label.CountShownCharacters(output.ToString(), richText: true);
+                int labelShown = Label.CountShownCharacters(labelText, richText: true);
                 output.Append("<color=blue>").Append(labelText).Append("</color>");
                 links.Add(new HrefInfo
                 {
-                    startIndex = start,
-                    endIndex = start + Label.CountShownCharacters(labelText, richText: true) - 1,
+                    startIndex = shown,
+                    endIndex = shown + labelShown - 1,
                     name = match.Groups[1].Value,
                 });
+                shown += labelShown;
                 last = match.Index + match.Length;
             }
         }

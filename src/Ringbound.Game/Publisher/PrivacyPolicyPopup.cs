@@ -1,10 +1,16 @@
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
+using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Publisher;
 
-/// <summary>The privacy-policy dialog of the first scene: agreeing records the agreement for good; the only other way is to quit.</summary>
+/// <summary>
+/// The privacy-policy dialog of the first scene: agreeing records the agreement for good; the only other way is to
+/// quit. Its text, with the links to the policy and the terms, is written in the loaded language whenever the
+/// dialog shows and whenever the language changes.
+/// </summary>
 public sealed class PrivacyPolicyPopup : Behaviour
 {
     /// <summary>The player agreed.</summary>
@@ -14,6 +20,11 @@ public sealed class PrivacyPolicyPopup : Behaviour
     public Button agreeButton = null!;
 
     public Button quitButton = null!;
+
+    /// <summary>The label of the policy's text and the addresses its links open; set by the scene.</summary>
+    public HyperlinkText policyText = null!;
+
+    public PublisherLinks links = PublisherLinks.Defaults;
 
     public void Show() => ExtensionMethods.EnableWithAnimation(gameObject, true, 1f);
 
@@ -31,4 +42,16 @@ public sealed class PrivacyPolicyPopup : Behaviour
     public void OnQuitGame() => Engine.Application.Quit();
 
     internal static void ResetStatics() => AgreeFinished = null;
+
+    protected override void Awake() => EventBus.Instance.AddListener<LangaugeChanged>(OnLanguageChanged);
+
+    protected override void OnEnable() => WriteText();
+
+    private void OnLanguageChanged(LangaugeChanged e) => WriteText();
+
+    private void WriteText() => policyText.text = string.Format(LocalizationManager.localize(StringIds.PrivacyPolicyText),
+        Link(links.PrivacyPolicy, StringIds.PrivacyPolicyLink), Link(links.TermsOfService, StringIds.TermsOfServiceLink));
+
+    /// <summary>The link markup for an address and the string id of its label.</summary>
+    private static string Link(string url, string labelId) => $"<a href={url}>{LocalizationManager.localize(labelId)}</a>";
 }

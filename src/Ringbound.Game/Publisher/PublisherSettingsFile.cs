@@ -85,6 +85,13 @@ public sealed class PublisherSettingsFile
         {
             file._faults.Add($"is not valid JSON (line {e.LineNumber + 1})");
         }
+        catch (InvalidOperationException)
+        {
+            // A name compared while looking a property up can hold the escape of a lone surrogate, which is no
+            // text; nothing read before it is kept.
+            file = new PublisherSettingsFile();
+            file._faults.Add("holds an escape of a lone surrogate, which is not text");
+        }
         return file;
     }
 
@@ -110,7 +117,7 @@ public sealed class PublisherSettingsFile
         if (section.TryGetProperty("clock", out JsonElement clock))
         {
             if (clock.ValueKind == JsonValueKind.String
-                && DateTime.TryParse(clock.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTime start))
+                && DateTime.TryParse(PrefsSettingsFile.TryGetString(clock), CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTime start))
             {
                 ClockStart = start.Kind == DateTimeKind.Utc ? start.ToLocalTime() : start;
             }
@@ -147,7 +154,7 @@ public sealed class PublisherSettingsFile
         }
         if (section.TryGetProperty("openId", out JsonElement openId))
         {
-            string? id = openId.ValueKind == JsonValueKind.String ? openId.GetString() : null;
+            string? id = PrefsSettingsFile.TryGetString(openId);
             // The id travels in a comma-separated text: it may hold no comma.
             if (!string.IsNullOrWhiteSpace(id) && !id.Contains(',') && id.Length <= 128)
             {
@@ -162,7 +169,7 @@ public sealed class PublisherSettingsFile
         {
             string? text = type.ValueKind switch
             {
-                JsonValueKind.String => type.GetString(),
+                JsonValueKind.String => PrefsSettingsFile.TryGetString(type),
                 JsonValueKind.Number => type.GetRawText(),
                 _ => null,
             };
@@ -195,7 +202,7 @@ public sealed class PublisherSettingsFile
         {
             return fallback;
         }
-        string? url = element.ValueKind == JsonValueKind.String ? element.GetString() : null;
+        string? url = PrefsSettingsFile.TryGetString(element);
         if (IsUsableUrl(url))
         {
             return url!;

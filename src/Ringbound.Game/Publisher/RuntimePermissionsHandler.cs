@@ -73,10 +73,17 @@ public sealed class RuntimePermissionsHandler : Behaviour, IMessageReceiver
     public void MultiPermissionRequestCallbackInternal(string text)
     {
         Engine.Log.Info(MULTI_PERMISSION_CALLBACK + ": " + text);
-        if (!string.IsNullOrEmpty(text))
+        if (TryParseMultiAnswer(text, out bool granted))
         {
-            _multiPermissionCallback.SafeInvoke(text == PERMISSION_GRANTED);
+            _multiPermissionCallback.SafeInvoke(granted);
         }
+    }
+
+    /// <summary>Reads a several-permissions answer: granted when the text is "PERMISSION_GRANTED"; an empty text is no answer. Pure.</summary>
+    public static bool TryParseMultiAnswer(string? text, out bool granted)
+    {
+        granted = text == PERMISSION_GRANTED;
+        return !string.IsNullOrEmpty(text);
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using Ringbound.Engine;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
-using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Scenes;
@@ -36,13 +35,11 @@ public static class AuthenticatedSceneParts
         (GameObject root, GameObject panel, DialogNavigator navigator) =
             PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_POPUP, PanelSize, PublisherDialogArt.Panel);
         AuthenticatedPopup popup = root.AddComponent<AuthenticatedPopup>();
-        PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize(StringIds.AuthenticatedTitle), PublisherDialogBuilder.TITLE_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.AuthenticatedTitle, PublisherDialogBuilder.TITLE_SIZE,
             new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
-        string window = string.Format(LocalizationManager.localize(StringIds.AuthenticatedText),
-            PrefKeys.ANTI_ADD_AM.Get(engine.Prefs), PrefKeys.ANTI_ADD_PM.Get(engine.Prefs), (int)(AuthenticatedManager.AUTHENTICATED_TIME / 60f));
-        PublisherDialogBuilder.Text(engine, panel, "Text", window, PublisherDialogBuilder.BODY_SIZE,
+        popup.windowText = PublisherDialogBuilder.Text(engine, panel, "Text", "", PublisherDialogBuilder.BODY_SIZE,
             new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "UnderstandButton", LocalizationManager.localize(StringIds.AuthenticatedUnderstand), ButtonSize,
+        PublisherDialogBuilder.Button(engine, panel, navigator, "UnderstandButton", StringIds.AuthenticatedUnderstand, ButtonSize,
             new Vector2(0f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.UnderstandClick);
         return root;
     }
@@ -52,13 +49,13 @@ public static class AuthenticatedSceneParts
         (GameObject root, GameObject panel, DialogNavigator navigator) =
             PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_LOGIN_POPUP, PanelSize, PublisherDialogArt.Panel);
         AuthenticatedLoginPopup popup = root.AddComponent<AuthenticatedLoginPopup>();
-        PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize(StringIds.AuthenticatedLoginTitle), PublisherDialogBuilder.TITLE_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.AuthenticatedLoginTitle, PublisherDialogBuilder.TITLE_SIZE,
             new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
-        PublisherDialogBuilder.Text(engine, panel, "Text", LocalizationManager.localize(StringIds.AuthenticatedLoginText), PublisherDialogBuilder.BODY_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Text", StringIds.AuthenticatedLoginText, PublisherDialogBuilder.BODY_SIZE,
             new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "NoLoginButton", LocalizationManager.localize(StringIds.AuthenticatedQuit), ButtonSize,
+        PublisherDialogBuilder.Button(engine, panel, navigator, "NoLoginButton", StringIds.AuthenticatedQuit, ButtonSize,
             new Vector2(-215f, -205f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Nologinclick);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "LoginButton", LocalizationManager.localize(StringIds.AuthenticatedLogin), ButtonSize,
+        PublisherDialogBuilder.Button(engine, panel, navigator, "LoginButton", StringIds.AuthenticatedLogin, ButtonSize,
             new Vector2(215f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.LoginClick);
         navigator.defaultButton = 1;
         return root;

@@ -36,7 +36,7 @@ public static class DesktopPermissionDialogParts
             PublisherDialogBuilder.Dialog(engine, canvas.transform, "SystemPermission", PanelSize, PublisherDialogArt.SystemPanel);
         dialog.panel = root;
 
-        PublisherDialogBuilder.Text(engine, panel, "StandIn", LocalizationManager.localize(StringIds.SystemPermissionStandIn), 26f,
+        PublisherDialogBuilder.Text(engine, panel, "StandIn", StringIds.SystemPermissionStandIn, 26f,
             new Vector2(720f, 40f), new Vector2(0f, 250f), PublisherDialogArt.SystemBody.WithAlpha(0.7f));
         dialog.title = PublisherDialogBuilder.Text(engine, panel, "Title", "", 44f, new Vector2(720f, 110f), new Vector2(0f, 165f), PublisherDialogArt.SystemTitle);
         dialog.body = PublisherDialogBuilder.Text(engine, panel, "Text", "", 32f, new Vector2(720f, 120f), new Vector2(0f, 40f), PublisherDialogArt.SystemBody);

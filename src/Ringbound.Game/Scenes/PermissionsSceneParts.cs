@@ -21,14 +21,14 @@ public static class PermissionsSceneParts
             PublisherDialogBuilder.Dialog(engine, roots.Canvas.transform, PreloadSceneObjectNames.PERMISSIONS_POPUP, PanelSize, PublisherDialogArt.Panel);
         PermissionsPopup popup = root.AddComponent<PermissionsPopup>();
 
-        PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize(StringIds.PermissionsTitle), PublisherDialogBuilder.TITLE_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.PermissionsTitle, PublisherDialogBuilder.TITLE_SIZE,
             new Vector2(880f, 80f), new Vector2(0f, 180f), PublisherDialogArt.Title);
-        PublisherDialogBuilder.Text(engine, panel, "Text", LocalizationManager.localize(StringIds.PermissionsText), PublisherDialogBuilder.BODY_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Text", StringIds.PermissionsText, PublisherDialogBuilder.BODY_SIZE,
             new Vector2(860f, 200f), new Vector2(0f, 25f), PublisherDialogArt.Body);
 
-        (popup.closeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", LocalizationManager.localize(StringIds.PermissionsClose), ButtonSize,
+        (popup.closeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", StringIds.PermissionsClose, ButtonSize,
             new Vector2(-215f, -175f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Hide);
-        (popup.permissionButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", LocalizationManager.localize(StringIds.PermissionsAllow), ButtonSize,
+        (popup.permissionButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", StringIds.PermissionsAllow, ButtonSize,
             new Vector2(215f, -175f), PublisherDialogBuilder.ButtonStyle.Primary, popup.Chekpermission);
         navigator.defaultButton = 1;
         navigator.cancelButton = popup.closeButton;

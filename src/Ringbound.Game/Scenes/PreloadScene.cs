@@ -25,13 +25,14 @@ public static class PreloadScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
-        LocalizationSceneParts.Build(engine);
         PublisherSceneParts.Build(engine);
         BuildBackdrop(engine);
 
         GameObject canvas = engine.CreateObject(PreloadSceneObjectNames.CANVAS);
         canvas.AddComponent<Canvas>();
         BuildTitle(engine, canvas);
+        // After the title, whose label then hears the language load; the dialogs take the language when shown.
+        LocalizationSceneParts.Build(engine);
         Preloader preloader = engine.CreateObject(PreloadSceneObjectNames.PRELOADER).AddComponent<Preloader>();
         preloader.nextScene = MyScene.Name;
         var roots = new PreloadRoots(canvas, preloader, setup);
@@ -61,7 +62,7 @@ public static class PreloadScene
         title.characterSpacing = 28f;
         title.color = Color.white;
         title.raycastTarget = false;
-        title.text = LocalizationManager.localize(StringIds.GameTitle);
+        obj.AddComponent<Localize>().key = StringIds.GameTitle;
         // Under the ring, which takes the middle of the view.
         PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 120f), new Vector2(0f, -400f));
     }

@@ -22,7 +22,7 @@ public static class PrivacyPolicySceneParts
             PublisherDialogBuilder.Dialog(engine, roots.Canvas.transform, PreloadSceneObjectNames.PRIVACY_POLICY_POPUP, PanelSize, PublisherDialogArt.Panel);
         PrivacyPolicyPopup popup = root.AddComponent<PrivacyPolicyPopup>();
 
-        PublisherDialogBuilder.Text(engine, panel, "Title", LocalizationManager.localize(StringIds.PrivacyPolicyTitle), PublisherDialogBuilder.TITLE_SIZE,
+        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.PrivacyPolicyTitle, PublisherDialogBuilder.TITLE_SIZE,
             new Vector2(880f, 80f), new Vector2(0f, 230f), PublisherDialogArt.Title);
         Label body = PublisherDialogBuilder.Text(engine, panel, "Text", "", PublisherDialogBuilder.BODY_SIZE,
             new Vector2(860f, 280f), new Vector2(0f, 30f), PublisherDialogArt.Body, TextAlignment.UpperLeft);
@@ -31,22 +31,17 @@ public static class PrivacyPolicySceneParts
         HyperlinkText links = body.gameObject.AddComponent<HyperlinkText>();
         links.label = body;
         links.linkMark = LinkMark(engine, body);
-        PublisherLinks urls = roots.Setup.Publisher.Links;
-        links.text = string.Format(LocalizationManager.localize(StringIds.PrivacyPolicyText),
-            Link(urls.PrivacyPolicy, LocalizationManager.localize(StringIds.PrivacyPolicyLink)),
-            Link(urls.TermsOfService, LocalizationManager.localize(StringIds.TermsOfServiceLink)));
+        popup.policyText = links;
+        popup.links = roots.Setup.Publisher.Links;
         navigator.links = links;
 
-        (popup.quitButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", LocalizationManager.localize(StringIds.PrivacyPolicyQuit), ButtonSize,
+        (popup.quitButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", StringIds.PrivacyPolicyQuit, ButtonSize,
             new Vector2(-215f, -225f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.OnQuitGame);
-        (popup.agreeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", LocalizationManager.localize(StringIds.PrivacyPolicyAgree), ButtonSize,
+        (popup.agreeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", StringIds.PrivacyPolicyAgree, ButtonSize,
             new Vector2(215f, -225f), PublisherDialogBuilder.ButtonStyle.Primary, popup.OnAgreeButton);
         navigator.defaultButton = 1;
         roots.Preloader._privacyPolicyPopup = popup;
     }
-
-    /// <summary>The link markup for an address and its label.</summary>
-    private static string Link(string url, string label) => $"<a href={url}>{label}</a>";
 
     private static UIImage LinkMark(GameEngine engine, Label body)
     {

@@ -53,8 +53,11 @@ internal static class PublisherDialogBuilder
         return (root, panel, navigator);
     }
 
-    /// <summary>A text on the panel, centred at a position from the panel's centre.</summary>
-    public static Label Text(GameEngine engine, GameObject panel, string name, string text, float size, Vector2 box, Vector2 position, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    /// <summary>
+    /// A text on the panel, centred at a position from the panel's centre, in the loaded language and its font:
+    /// <paramref name="key"/> is the string id of its phrase, or empty for a text that code writes.
+    /// </summary>
+    public static Label Text(GameEngine engine, GameObject panel, string name, string key, float size, Vector2 box, Vector2 position, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         GameObject obj = engine.CreateObject(name, panel.transform);
         Label label = obj.AddComponent<Label>();
@@ -64,13 +67,13 @@ internal static class PublisherDialogBuilder
         label.alignment = alignment;
         label.color = color;
         label.raycastTarget = false;
-        label.text = text;
+        obj.AddComponent<Localize>().key = key;
         Place(label.rectTransform, box, position);
         return label;
     }
 
-    /// <summary>A pill button on the panel, added to the dialog's navigator in the order built.</summary>
-    public static (Button button, Label label) Button(GameEngine engine, GameObject panel, DialogNavigator navigator, string name, string text, Vector2 size, Vector2 position, ButtonStyle style, Action onClick)
+    /// <summary>A pill button on the panel, added to the dialog's navigator in the order built; its text as <see cref="Text"/> takes it.</summary>
+    public static (Button button, Label label) Button(GameEngine engine, GameObject panel, DialogNavigator navigator, string name, string key, Vector2 size, Vector2 position, ButtonStyle style, Action onClick)
     {
         GameObject obj = engine.CreateObject(name, panel.transform);
         RectTransform rect = obj.AddComponent<RectTransform>();
@@ -89,7 +92,7 @@ internal static class PublisherDialogBuilder
         Button button = obj.AddComponent<Button>();
         button.onClick += onClick;
 
-        Label label = Text(engine, obj, "Text", text, BUTTON_TEXT_SIZE, size - new Vector2(size.Y * 0.5f, 0f), Vector2.Zero, style.text);
+        Label label = Text(engine, obj, "Text", key, BUTTON_TEXT_SIZE, size - new Vector2(size.Y * 0.5f, 0f), Vector2.Zero, style.text);
         label.wrap = false;
 
         DialogButtonLook look = obj.AddComponent<DialogButtonLook>();

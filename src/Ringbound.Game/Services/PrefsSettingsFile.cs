@@ -116,8 +116,8 @@ public sealed class PrefsSettingsFile
         return words;
     }
 
-    // A JSON string's text; null for other kinds and for escapes of unpaired surrogates, which have no UTF-16 string.
-    private static string? TryGetString(JsonElement element)
+    /// <summary>A JSON string's text; null for other kinds, for escapes of unpaired surrogates and for bytes that are not UTF-8, which have no UTF-16 string.</summary>
+    internal static string? TryGetString(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.String)
         {

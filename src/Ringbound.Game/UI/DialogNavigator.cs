@@ -30,12 +30,15 @@ public sealed class DialogNavigator : Behaviour
     /// <summary>What Escape and the back button press; none leaves them to the rest of the game.</summary>
     public Button? cancelButton;
 
-    private int _focus;
+    // The focus as a link or a button and its index among them, so that it stays on the same item when the
+    // text's links are written after the dialog has opened (or written again for another language).
+    private bool _onLink;
+    private int _index;
     private long _openedFrame = -1;
     private Vector2 _lastPointer;
 
     /// <summary>The focused item: links first, then buttons.</summary>
-    public int focus => _focus;
+    public int focus => _onLink ? _index : LinkCount + _index;
 
     private int LinkCount => links?.linkCount ?? 0;
 
@@ -43,7 +46,7 @@ public sealed class DialogNavigator : Behaviour
 
     protected override void OnEnable()
     {
-        _focus = LinkCount + Math.Clamp(defaultButton, 0, Math.Max(0, buttons.Count - 1));
+        FocusButton(Math.Clamp(defaultButton, 0, Math.Max(0, buttons.Count - 1)));
         _openedFrame = Time.frameCount;
         _lastPointer = Input.pointerPosition;
         ShowFocus();
@@ -69,7 +72,9 @@ public sealed class DialogNavigator : Behaviour
         int count = ItemCount;
         if (count > 0)
         {
-            _focus = ((_focus + steps) % count + count) % count;
+            int item = ((Math.Min(focus, count - 1) + steps) % count + count) % count;
+            _onLink = item < LinkCount;
+            _index = _onLink ? item : item - LinkCount;
             ShowFocus();
         }
     }
@@ -77,12 +82,16 @@ public sealed class DialogNavigator : Behaviour
     /// <summary>Presses the focused link or button.</summary>
     public void Activate()
     {
-        if (_focus < LinkCount)
+        if (_onLink)
         {
-            links!.ClickLink(_focus);
+            links!.ClickLink(_index);
             return;
         }
-        Button button = buttons[_focus - LinkCount].button;
+        if ((uint)_index >= (uint)buttons.Count)
+        {
+            return;
+        }
+        Button button = buttons[_index].button;
         if (button.IsInteractable())
         {
             button.Click();
@@ -141,25 +150,32 @@ public sealed class DialogNavigator : Behaviour
         {
             if (buttons[i].button == under)
             {
-                _focus = LinkCount + i;
+                FocusButton(i);
                 return;
             }
         }
         if (links != null && links.hoveredLink >= 0)
         {
-            _focus = links.hoveredLink;
+            _onLink = true;
+            _index = links.hoveredLink;
         }
+    }
+
+    private void FocusButton(int index)
+    {
+        _onLink = false;
+        _index = index;
     }
 
     private void ShowFocus()
     {
         for (int i = 0; i < buttons.Count; i++)
         {
-            buttons[i].focused = _focus == LinkCount + i;
+            buttons[i].focused = !_onLink && _index == i;
         }
         if (links != null)
         {
-            links.focusedLink = _focus < LinkCount ? _focus : -1;
+            links.focusedLink = _onLink ? _index : -1;
         }
     }
 }

@@ -29,6 +29,31 @@ public sealed class LabelTests
         Assert.Equal(lines, label.lineCount);
     }
 
+    // Four headless glyphs fit a line of 80 at size 40; the second line must begin at the character given
+    // (Korean breaks at its spaces).
+    [Theory]
+    [InlineData("你好世界你好", 4)]
+    [InlineData("你好世界。好", 3)]
+    [InlineData("ありがとっす", 3)]
+    [InlineData("你好世「界」", 3)]
+    [InlineData("你好世界！？", 3)]
+    [InlineData("가나다 라마", 4)]
+    public void EastAsianLines_NeitherBeginWithClosingPunctuation_NorEndWithAnOpeningBracket_AndKoreanBreaksAtSpaces(string text, int secondLineStart)
+    {
+        using var scene = new UIScene();
+        Label label = scene.AddCentred<Label>("Label", Vector2.Zero, new Vector2(80f, 40f));
+        label.fontSize = 40f;
+        label.wrap = true;
+        label.text = text;
+        var rects = new List<Bounds2D>();
+
+        label.GetCharacterRects(0, secondLineStart - 1, rects);
+        Assert.Single(rects);
+        rects.Clear();
+        label.GetCharacterRects(secondLineStart - 2, secondLineStart, rects);
+        Assert.Equal(2, rects.Count);
+    }
+
     [Fact]
     public void SettingTheSameTextOrNumber_KeepsTheLayoutAndTheString()
     {

@@ -40,7 +40,7 @@ public sealed class DesktopPermissionDialog : Behaviour
         title.text = LocalizationManager.localize(StringIds.SystemPermissionTitle);
         body.text = LocalizationManager.localize(StringIds.SystemPermissionBody);
         allowLabel.text = LocalizationManager.localize(StringIds.SystemPermissionAllow);
-        denyLabel.text = LocalizationManager.localize(offerDontAskAgain ? "SystemPermissionDenyForGood" : "SystemPermissionDeny");
+        denyLabel.text = LocalizationManager.localize(offerDontAskAgain ? StringIds.SystemPermissionDenyForGood : StringIds.SystemPermissionDeny);
         ExtensionMethods.EnableWithAnimation(panel, true, 1f);
     }
 
@@ -50,7 +50,7 @@ public sealed class DesktopPermissionDialog : Behaviour
         _answer = choice => allowed(choice == DesktopPermissionState.Granted);
         _settingsPage = true;
         title.text = LocalizationManager.localize(StringIds.AppSettingsTitle);
-        body.text = LocalizationManager.localize(state == DesktopPermissionState.Granted ? "AppSettingsAllowed" : "AppSettingsNotAllowed");
+        body.text = LocalizationManager.localize(state == DesktopPermissionState.Granted ? StringIds.AppSettingsAllowed : StringIds.AppSettingsNotAllowed);
         allowLabel.text = LocalizationManager.localize(StringIds.SystemPermissionAllow);
         denyLabel.text = LocalizationManager.localize(StringIds.AppSettingsClose);
         ExtensionMethods.EnableWithAnimation(panel, true, 1f);
