@@ -36,6 +36,15 @@ public sealed class Button : UIElement
     /// <summary>The button a screen gives the keyboard focus to first (its main action); otherwise the first in reading order.</summary>
     public bool focusFirst { get; set; }
 
+    /// <summary>The keyboard and gamepad may move the focus to it (see <see cref="FocusNavigator"/>); false for a button only a touch presses.</summary>
+    public bool navigable { get; set; } = true;
+
+    /// <summary>A dialog's main action: Enter presses it while the keyboard focus is not shown.</summary>
+    public bool isDefault { get; set; }
+
+    /// <summary>A dialog's way out: Escape and the gamepad's back button press it.</summary>
+    public bool isCancel { get; set; }
+
     /// <summary>Interactable, active and enabled, and no group above it switches touches off.</summary>
     public bool IsInteractable()
     {

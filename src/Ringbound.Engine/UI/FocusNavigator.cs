@@ -4,17 +4,28 @@ using Ringbound.Engine.Input;
 namespace Ringbound.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad navigation of the buttons on screen. Tab and Shift+Tab go through them in reading order
-/// (top to bottom, then left to right), the arrow keys to the nearest one in their direction, and Enter clicks the
-/// focused one. Only buttons a touch could reach are candidates: interactable, visible, and the topmost touch
-/// target at their own centre, so an open dialog with a full-screen backdrop keeps the focus among its own buttons.
-/// The first key press shows the focus (on the screen's <see cref="Button.focusFirst"/> button, else the first in
-/// reading order) without acting; while the keyboard leads, a screen that opens gets its focus at once (its first
-/// button takes it as soon as it can be reached, unless a key has moved it). Moving the pointer hands the lead back
-/// to it. Put one on the screen canvas.
+/// Keyboard and gamepad navigation of the buttons on screen, the one way every screen and dialog is used without
+/// a mouse. Tab and Shift+Tab go through them in reading order (top to bottom, then left to right), the arrow
+/// keys to the nearest one in their direction, and Enter clicks the focused one. Only buttons a touch could reach
+/// are candidates: navigable, interactable, visible, and the topmost touch target at their own centre, so an open
+/// dialog with a full-screen backdrop keeps the focus among its own buttons. The first key press shows the focus
+/// (on the screen's <see cref="Button.focusFirst"/> button, else the first in reading order) without acting,
+/// except that Enter presses a reachable <see cref="Button.isDefault"/> button at once (a dialog's main action);
+/// while the keyboard leads, a screen that opens gets its focus at once (its first button takes it as soon as it
+/// can be reached, unless a key has moved it). Escape or the back button press a reachable
+/// <see cref="Button.isCancel"/> button (a dialog's way out). Moving the pointer hands the lead back to it. The
+/// keys it acts on go no further: it runs before the scene's own steps, which then read them as not pressed.
+/// Put one in each scene, on its screen canvas: it serves the buttons of every canvas.
 /// </summary>
+[ExecutionOrder(ExecutionOrderValue)]
 public sealed class FocusNavigator : Behaviour
 {
+    /// <summary>
+    /// Before the scene's own steps, so that they do not act on the keys the navigator acts on, and after the
+    /// screens that take keys for themselves first (at lower orders).
+    /// </summary>
+    public const int ExecutionOrderValue = -8500;
+
     /// <summary>Buttons drawn fainter than this are not candidates (a menu still fading in).</summary>
     public const float MinVisibleAlpha = 0.05f;
 
@@ -44,15 +55,23 @@ public sealed class FocusNavigator : Behaviour
             ui.focusedButton = focused = null;
         }
 
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back)) && Reachable(ui, static b => b.isCancel) is Button cancel)
+        {
+            input.ConsumeKey(Key.Escape);
+            input.ConsumeKey(Key.Back);
+            cancel.Click();
+            return;
+        }
+
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        Vector2 direction = input.GetKeyDown(Key.Up) ? new Vector2(0f, -1f)
-            : input.GetKeyDown(Key.Down) ? new Vector2(0f, 1f)
-            : input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
-            : input.GetKeyDown(Key.Right) ? new Vector2(1f, 0f)
-            : Vector2.Zero;
+        Key arrow = input.GetKeyDown(Key.Up) ? Key.Up
+            : input.GetKeyDown(Key.Down) ? Key.Down
+            : input.GetKeyDown(Key.Left) ? Key.Left
+            : input.GetKeyDown(Key.Right) ? Key.Right
+            : Key.None;
         bool tab = input.GetKeyDown(Key.Tab);
         bool enter = input.GetKeyDown(Key.Enter);
-        if (!tab && !enter && direction == Vector2.Zero)
+        if (!tab && !enter && arrow == Key.None)
         {
             if (ui.focusVisible && (focused == null || (_placed && !focused.focusFirst)))
             {
@@ -64,13 +83,24 @@ public sealed class FocusNavigator : Behaviour
 
         if (!ui.focusVisible || focused == null)
         {
+            if (enter && Reachable(ui, static b => b.isDefault) is Button main)
+            {
+                input.ConsumeKey(Key.Enter);
+                main.Click();
+                return;
+            }
             // The first press only shows where the focus is.
             ui.focusVisible = true;
             ui.focusedButton = FirstFocus(ui);
             _placed = true;
+            if (ui.focusedButton != null)
+            {
+                Take(input, tab, enter, arrow);
+            }
             return;
         }
         _placed = false;
+        Take(input, tab, enter, arrow);
         if (enter)
         {
             focused.Click();
@@ -81,15 +111,57 @@ public sealed class FocusNavigator : Behaviour
         }
         else
         {
-            ui.focusedButton = NearestInDirection(ui, focused, direction) ?? focused;
+            ui.focusedButton = NearestInDirection(ui, focused, Direction(arrow)) ?? focused;
         }
     }
 
-    /// <summary>Interactable, visible and reachable at its own centre, which is returned.</summary>
+    /// <summary>Takes the keys the navigator acted on this frame, so the steps after it read them as not pressed.</summary>
+    private static void Take(InputState input, bool tab, bool enter, Key arrow)
+    {
+        if (tab)
+        {
+            input.ConsumeKey(Key.Tab);
+        }
+        if (enter)
+        {
+            input.ConsumeKey(Key.Enter);
+        }
+        if (arrow != Key.None)
+        {
+            input.ConsumeKey(arrow);
+        }
+    }
+
+    /// <summary>A screen direction (pixels, y down) for an arrow key.</summary>
+    private static Vector2 Direction(Key arrow) => arrow switch
+    {
+        Key.Up => new Vector2(0f, -1f),
+        Key.Down => new Vector2(0f, 1f),
+        Key.Left => new Vector2(-1f, 0f),
+        _ => new Vector2(1f, 0f),
+    };
+
+    /// <summary>The first candidate with the property, or null.</summary>
+    private static Button? Reachable(UISystem ui, Func<Button, bool> wanted)
+    {
+        IReadOnlyList<Button> buttons = ui.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Button b = buttons[i];
+            if (wanted(b) && IsCandidate(ui, b, out _))
+            {
+                return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Navigable, interactable, visible and reachable at its own centre, which is returned.</summary>
     private static bool IsCandidate(UISystem ui, Button button, out Vector2 centre)
     {
         centre = default;
-        return button.IsInteractable()
+        return button.navigable
+            && button.IsInteractable()
             && UISystem.EffectiveAlpha(button) >= MinVisibleAlpha
             && ui.TryGetScreenCenter(button, out centre)
             && ui.ButtonAt(centre) == button;

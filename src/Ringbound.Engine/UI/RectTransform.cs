@@ -63,6 +63,35 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// The lower-left corner's offset from the lower-left anchor, canvas units. Setting it moves that corner alone:
+    /// the size and the anchored position change, the upper-right corner stays.
+    /// </summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - _sizeDelta * _pivot;
+        set
+        {
+            Vector2 shift = value - offsetMin;
+            Vector2 position = anchoredPosition;
+            _sizeDelta -= shift;
+            anchoredPosition = position + shift * (Vector2.One - _pivot);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor, canvas units; setting it moves that corner alone.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
+        set
+        {
+            Vector2 shift = value - offsetMax;
+            Vector2 position = anchoredPosition;
+            _sizeDelta += shift;
+            anchoredPosition = position + shift * _pivot;
+        }
+    }
+
     /// <summary>Sets both anchors at once (a point anchor when they are equal).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {

@@ -131,6 +131,62 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void ButtonsThatAreNotNavigable_NeverTakeTheFocus()
+    {
+        _left.navigable = false;
+        _left.focusFirst = true;
+
+        Press(Key.Tab);
+        Assert.Same(_middle, UI.focusedButton);
+        Press(Key.Left);
+        Assert.Same(_middle, UI.focusedButton);
+    }
+
+    [Fact]
+    public void Enter_PressesTheDefaultButtonAtOnce_EscapeTheCancelOne_AndTheKeysGoNoFurther()
+    {
+        _right.isDefault = true;
+        _below.isCancel = true;
+        List<Key> seen = _scene.Canvas.gameObject.AddComponent<KeyWatcher>().seen;
+
+        Press(Key.Enter);
+        Assert.Equal(1, _clicks["Right"]);
+        Assert.False(UI.focusVisible);
+        Press(Key.Escape);
+        Press(Key.Back);
+        Assert.Equal(2, _clicks["Below"]);
+
+        // Without a default button the first Enter shows the focus; it is taken all the same.
+        _right.isDefault = false;
+        Press(Key.Enter);
+        Assert.True(UI.focusVisible);
+        Assert.Equal(1, _clicks["Right"]);
+        Assert.Empty(seen);
+
+        // Nothing reachable to cancel: Escape is the scene's.
+        _below.gameObject.SetActive(false);
+        Press(Key.Escape);
+        Assert.Equal([Key.Escape], seen);
+    }
+
+    /// <summary>A step after the navigator's: records the keys that reach it.</summary>
+    private sealed class KeyWatcher : Behaviour
+    {
+        public readonly List<Key> seen = new();
+
+        protected override void Update()
+        {
+            foreach (Key key in (ReadOnlySpan<Key>)[Key.Enter, Key.Escape, Key.Back, Key.Tab, Key.Up])
+            {
+                if (Input.GetKeyDown(key))
+                {
+                    seen.Add(key);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void MovingThePointer_HidesTheFocus_AndHoverFollowsThePointer()
     {
         Press(Key.Tab);

@@ -70,6 +70,28 @@ public sealed class LayoutTests
         AssertCentre(scene, Color.white, new Vector2(640f, 140f * 0.375f));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 1f)]
+    public void Offsets_MoveOneCornerEach_WhateverThePivot(float pivotX, float pivotY)
+    {
+        using var scene = new UIScene(1080, 1920);
+        // Stretched up and down the canvas, 600 wide about its centre line.
+        UIImage panel = scene.Add<UIImage>("Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(pivotX, pivotY), Vector2.Zero, new Vector2(600f, 0f));
+        RectTransform rect = panel.rectTransform;
+        Vector2 upper = rect.offsetMax;
+
+        rect.offsetMin = new Vector2(rect.offsetMin.X, 230f);
+        Assert.Equal(upper, rect.offsetMax);
+        rect.offsetMax = new Vector2(rect.offsetMax.X, -230f);
+        scene.Step();
+
+        Assert.Equal(new Vector2(600f, -460f), rect.sizeDelta);
+        Assert.Equal(new Vector2(600f, 1920f - 460f), rect.size);
+        Assert.Equal(230f, rect.offsetMin.Y, 3);
+        Assert.Equal(-230f, rect.offsetMax.Y, 3);
+    }
+
     [Fact]
     public void ChildRect_FollowsParentScaleRotationAndAnchors()
     {
