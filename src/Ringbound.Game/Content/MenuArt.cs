@@ -68,6 +68,9 @@ public static class MenuArt
     private static readonly Lazy<Sprite> _infinity = new(() => Icon(Infinity(), "InfinityIcon"));
     private static readonly Lazy<Sprite> _back = new(() => Icon(Chevron(), "BackIcon"));
     private static readonly Lazy<Sprite> _share = new(() => Icon(ShareNodes(), "ShareIcon"));
+    private static readonly Lazy<Sprite> _pause = new(() => Icon(PauseBars(), "PauseIcon"));
+    private static readonly Lazy<Sprite> _settings = new(() => Icon(Gear(), "SettingsIcon"));
+    private static readonly Lazy<Sprite> _close = new(() => Icon(Cross(Vector2.Zero, 0.2f, 0.055f), "CloseIcon"));
 
     /// <summary>A rounded panel, sliced with <see cref="PanelSliceBorder"/> to corners of <see cref="PanelCorner"/>.</summary>
     public static Sprite Panel => _panel.Value;
@@ -143,6 +146,15 @@ public static class MenuArt
     /// <summary>Three joined nodes.</summary>
     public static Sprite ShareIcon => _share.Value;
 
+    /// <summary>Two upright bars.</summary>
+    public static Sprite PauseIcon => _pause.Value;
+
+    /// <summary>A cog wheel.</summary>
+    public static Sprite SettingsIcon => _settings.Value;
+
+    /// <summary>A cross: closes a dialog.</summary>
+    public static Sprite CloseIcon => _close.Value;
+
     /// <summary>
     /// Draws every sprite now, while the scene is built, so that no menu stalls a frame on first showing. The
     /// sprites are independent pictures in memory, so they are drawn side by side on the machine's cores.
@@ -153,7 +165,7 @@ public static class MenuArt
         [
             _panel, _pill, _panelOutline, _pillOutline, _shadow, _disc, _discShadow, _focusRing, _halo, _vignette, _spinner,
             _play, _soundOn, _soundOff, _musicOn, _musicOff, _leaderboards, _achievements, _home, _restart, _heart, _skull,
-            _lock, _calendar, _infinity, _back, _share,
+            _lock, _calendar, _infinity, _back, _share, _pause, _settings, _close,
         ];
         Parallel.ForEach(all, static sprite => _ = sprite.Value);
     }
@@ -238,9 +250,32 @@ public static class MenuArt
         return waves.Intersect(wedge);
     }
 
-    private static SdfShape Cross(Vector2 centre, float reach) =>
-        new Capsule(centre + new Vector2(-reach, -reach), centre + new Vector2(reach, reach), 0.04f)
-            .Union(new Capsule(centre + new Vector2(-reach, reach), centre + new Vector2(reach, -reach), 0.04f));
+    private static SdfShape Cross(Vector2 centre, float reach, float width = 0.04f) =>
+        new Capsule(centre + new Vector2(-reach, -reach), centre + new Vector2(reach, reach), width)
+            .Union(new Capsule(centre + new Vector2(-reach, reach), centre + new Vector2(reach, -reach), width));
+
+    private static SdfShape PauseBars() =>
+        SdfShape.RoundedBox(new Vector2(-0.11f, 0f), new Vector2(0.13f, 0.5f), 0.045f)
+            .Union(SdfShape.RoundedBox(new Vector2(0.11f, 0f), new Vector2(0.13f, 0.5f), 0.045f));
+
+    /// <summary>A wheel of eight teeth round a hole.</summary>
+    private static SdfShape Gear()
+    {
+        SdfShape wheel = SdfShape.Circle(Vector2.Zero, 0.27f);
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            var along = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+            var across = new Vector2(along.Y, -along.X);
+            tooth[0] = along * 0.2f - across * 0.075f;
+            tooth[1] = along * 0.38f - across * 0.055f;
+            tooth[2] = along * 0.38f + across * 0.055f;
+            tooth[3] = along * 0.2f + across * 0.075f;
+            wheel = wheel.Union(SdfShape.Polygon(tooth, 0.02f));
+        }
+        return wheel.Subtract(SdfShape.Circle(Vector2.Zero, 0.11f));
+    }
 
     /// <summary>Two beamed eighth notes.</summary>
     private static SdfShape Note()

@@ -26,6 +26,12 @@ public static class SceneObjectNames
 
     public const string PAUSE_BUTTON = "PauseButton";
 
+    /// <summary>The pause dialog of a run.</summary>
+    public const string PAUSE_MENU = "PauseMenu";
+
+    /// <summary>The title screen's settings dialog.</summary>
+    public const string SETTINGS_MENU = "SettingsMenu";
+
     /// <summary>The background pattern, dropped on devices that cannot afford it.</summary>
     public const string BACKGROUND_QUAD_PATTERN = "BackgroundQuadPattern";
 

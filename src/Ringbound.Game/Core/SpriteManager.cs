@@ -29,6 +29,8 @@ public sealed class SpriteManager : GenericSingleton<SpriteManager>
     public Sprite? MusicIconOn;
     public Sprite? MusicIconOff;
     public Sprite? heartIcon;
+    public Sprite? leaderboardIcon_android;
+    public Sprite? achievementIcon_android;
 
     protected override void Awake()
     {
@@ -50,5 +52,7 @@ public sealed class SpriteManager : GenericSingleton<SpriteManager>
         MusicIconOn = MenuArt.MusicIconOn;
         MusicIconOff = MenuArt.MusicIconOff;
         heartIcon = MenuArt.HeartIcon;
+        leaderboardIcon_android = MenuArt.LeaderboardsIcon;
+        achievementIcon_android = MenuArt.AchievementsIcon;
     }
 }

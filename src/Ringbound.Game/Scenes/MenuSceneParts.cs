@@ -13,7 +13,7 @@ namespace Ringbound.Game.Scenes;
 /// <summary>
 /// The main menu of "MyScene" on the screen canvas: the title in two words, the statistics panel (and the spinner
 /// that stands in for it during the first second), the play button, the second level with the endless and daily
-/// cards, the sound and music toggles, the services' buttons, the debug button, and the menu's dialogs; in the
+/// cards, the settings button, the services' buttons, the debug button, and the menu's dialogs (the settings among them); in the
 /// world the drifting balls. It also puts the keyboard and gamepad navigation on the canvas and the swipe manager
 /// in the scene. It is built last: its logic starts after every other component of the scene and raises the run's
 /// start.
@@ -60,6 +60,8 @@ public static class MenuSceneParts
         BuildPlay(engine, content.transform, logic);
         BuildModes(engine, content.transform, logic);
         BuildCorners(engine, menu.transform, logic);
+        SettingsMenuLogic settings = SettingsSceneParts.Build(engine, menu.transform, logic, roots.Setup);
+        logic.settingsButton!.GetComponent<Button>()!.onClick += settings.OnSettingsButtonPressed;
 
         logic.PlayFabError = LeaderboardErrorDialog.Build(engine, menu.transform, logic.PlayFabErrorDismiss);
         GMPopup debug = DebugPanelSceneParts.Build(engine, menu.transform);
@@ -183,28 +185,18 @@ public static class MenuSceneParts
     }
 
     /// <summary>
-    /// The toggles at the lower left, the services at the upper right (the lower right is the services' notes'),
+    /// The settings at the lower left, the services at the upper right (the lower right is the services' notes'),
     /// the debug button at the upper left.
     /// </summary>
     private static void BuildCorners(GameEngine engine, Transform menu, MainMenuLogic logic)
     {
-        Button sound = MenuWidgets.RoundButton(engine, "SoundButton", menu, CornerDiameter, MenuArt.SoundIconOn, new Vector2(110f, 100f), MenuWidgets.BottomLeft, logic.SoundButtonClicked);
-        logic.SoundIcon = Rename(sound, SceneObjectNames.SOUND_ICON);
-        Button music = MenuWidgets.RoundButton(engine, "MusicButton", menu, CornerDiameter, MenuArt.MusicIconOn, new Vector2(250f, 100f), MenuWidgets.BottomLeft, logic.MusicButtonClicked);
-        logic.MusicIcon = Rename(music, SceneObjectNames.MUSIC_ICON);
+        Button settings = MenuWidgets.RoundButton(engine, "SettingsButton", menu, CornerDiameter, MenuArt.SettingsIcon, new Vector2(110f, 100f), MenuWidgets.BottomLeft);
+        logic.settingsButton = settings.gameObject;
         MenuWidgets.RoundButton(engine, "LeaderboardButton", menu, CornerDiameter, MenuArt.LeaderboardsIcon, new Vector2(-250f, -100f), MenuWidgets.TopRight, logic.LeaderboardButtonClicked);
         MenuWidgets.RoundButton(engine, "AchievementButton", menu, CornerDiameter, MenuArt.AchievementsIcon, new Vector2(-110f, -100f), MenuWidgets.TopRight, logic.AchievementButtonClicked);
         Button gm = MenuWidgets.PillButton(engine, "GMButton", menu, new Vector2(220f, 76f), StringIds.DebugPanel, new Vector2(150f, -70f), primary: false, MenuWidgets.TopLeft);
         gm.gameObject.SetActive(false);
         logic.gmButton = gm.gameObject;
-    }
-
-    /// <summary>Gives a round button's icon the name the menu finds it by; returns the icon.</summary>
-    private static UIImage Rename(Button button, string iconName)
-    {
-        GameObject icon = button.transform.Find("Visual/Icon")!.gameObject;
-        icon.name = iconName;
-        return icon.GetComponent<UIImage>()!;
     }
 
     /// <summary>The drifting balls, under "Main", hidden while no menu shows.</summary>

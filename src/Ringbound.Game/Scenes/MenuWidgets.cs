@@ -39,6 +39,19 @@ public static class MenuWidgets
     /// <summary>The full-screen dimming behind dialogs.</summary>
     public static readonly Color BackdropColor = new(0.02f, 0.03f, 0.08f, 0.62f);
 
+    /// <summary>Links in a text, on dark panels.</summary>
+    public static readonly Color Link = new(0.45f, 0.68f, 1f, 1f);
+
+    /// <summary>Second and third places, and the medals of those colours (the first is <see cref="Gold"/>).</summary>
+    public static readonly Color Silver = new(0.8f, 0.82f, 0.88f, 1f);
+    public static readonly Color Bronze = new(0.82f, 0.52f, 0.27f, 1f);
+
+    /// <summary>A row of a list on a solid panel, lighter than the panel.</summary>
+    public static readonly Color Row = new(0.1f, 0.16f, 0.28f, 1f);
+
+    /// <summary>The panel's colour without its translucency: under scrolling lists and behind what must hide them.</summary>
+    public static readonly Color PanelSolid = new(0.06f, 0.1f, 0.19f, 1f);
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
     public static readonly Vector2 BottomCentre = new(0.5f, 0f);
@@ -47,8 +60,25 @@ public static class MenuWidgets
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>Sizes of a dialog's title and body text.</summary>
+    public const float TitleSize = 60f;
+    public const float BodySize = 36f;
+
     /// <summary>Canvas units the focus ring stands off a button's face.</summary>
     private const float FocusGap = 12f;
+
+    /// <summary>How a pill button looks.</summary>
+    public enum PillStyle
+    {
+        /// <summary>White with dark ink: a screen's main action.</summary>
+        Primary,
+
+        /// <summary>A white outline and white words.</summary>
+        Secondary,
+
+        /// <summary>Only its words, lit faintly under the pointer (the system's own dialogs).</summary>
+        Flat,
+    }
 
     /// <summary>Sets a rectangle's anchor (a point), pivot, size and anchored position.</summary>
     public static void Place(RectTransform rect, Vector2 size, Vector2 anchor, Vector2 pivot, Vector2 position)
@@ -110,6 +140,30 @@ public static class MenuWidgets
         DialogAnimation animation = dialog.AddComponent<DialogAnimation>();
         animation.canvasGroup = group;
         dialog.SetActive(false);
+        return animation;
+    }
+
+    /// <summary>
+    /// A modal dialog over the whole of its parent: a dimming backdrop that takes every touch (and so the keyboard
+    /// focus), and a panel of the size, centred, with its shadow, whose content goes on <paramref name="panel"/>. The
+    /// whole fades and the panel pops through the returned <see cref="DialogAnimation"/> on the root, on real time.
+    /// The root starts hidden unless <paramref name="active"/> (for logic that hides its dialog when created).
+    /// </summary>
+    public static DialogAnimation Modal(GameEngine engine, string name, Transform parent, Vector2 panelSize, out Transform panel, bool active = false, Color? panelColor = null)
+    {
+        GameObject root = Screen(engine, name, parent);
+        UIImage backdrop = root.AddComponent<UIImage>();
+        backdrop.color = BackdropColor;
+        CanvasGroup group = root.AddComponent<CanvasGroup>();
+        group.ignoreParentGroups = true;
+        group.alpha = 0f;
+        GameObject box = Box(engine, "Panel", root.transform, panelSize, Vector2.Zero);
+        Fill(engine, box.transform, panelColor ?? PanelFill.WithAlpha(0.94f));
+        DialogAnimation animation = root.AddComponent<DialogAnimation>();
+        animation.canvasGroup = group;
+        animation.popTarget = box.transform;
+        root.SetActive(active);
+        panel = box.transform;
         return animation;
     }
 
@@ -192,25 +246,44 @@ public static class MenuWidgets
     }
 
     /// <summary>A pill-shaped button with a word (a string id): white with dark ink when primary, a white outline when not.</summary>
-    public static Button PillButton(GameEngine engine, string name, Transform parent, Vector2 size, string textId, Vector2 position, bool primary, Vector2? anchor = null, Action? onClick = null)
+    public static Button PillButton(GameEngine engine, string name, Transform parent, Vector2 size, string textId, Vector2 position, bool primary, Vector2? anchor = null, Action? onClick = null) =>
+        PillButton(engine, name, parent, size, textId, position, primary ? PillStyle.Primary : PillStyle.Secondary, anchor, onClick);
+
+    /// <summary>
+    /// A pill-shaped button with a word (a string id; empty for words that code writes, see <see cref="LabelOf"/>) in
+    /// a style, its words drawn smaller where a language's are too long for it.
+    /// </summary>
+    public static Button PillButton(GameEngine engine, string name, Transform parent, Vector2 size, string textId, Vector2 position, PillStyle style, Vector2? anchor = null, Action? onClick = null, Color? textColor = null)
     {
         (Button button, Transform visual) = Shell(engine, name, parent, size, position, anchor);
         UIImage face;
-        if (primary)
+        Color lit = Color.white;
+        switch (style)
         {
-            UIImage shadow = Image(engine, "Shadow", visual, MenuArt.DiscShadow, 0f, Color.white, size.Y * 0.18f);
-            shadow.rectTransform.anchoredPosition = new Vector2(0f, -size.Y * 0.08f);
-            face = Image(engine, "Face", visual, MenuArt.Pill, MenuArt.PillSliceBorder, Face, 0f);
+            case PillStyle.Primary:
+                UIImage shadow = Image(engine, "Shadow", visual, MenuArt.DiscShadow, 0f, Color.white, size.Y * 0.18f);
+                shadow.rectTransform.anchoredPosition = new Vector2(0f, -size.Y * 0.08f);
+                face = Image(engine, "Face", visual, MenuArt.Pill, MenuArt.PillSliceBorder, Face, 0f);
+                break;
+            case PillStyle.Secondary:
+                face = Image(engine, "Face", visual, MenuArt.PillOutline, MenuArt.PillSliceBorder, Color.white.WithAlpha(0.75f), 0f);
+                break;
+            default:
+                face = Image(engine, "Face", visual, MenuArt.Pill, MenuArt.PillSliceBorder, Color.white.WithAlpha(0f), 0f);
+                lit = Color.white.WithAlpha(0.1f);
+                break;
         }
-        else
-        {
-            face = Image(engine, "Face", visual, MenuArt.PillOutline, MenuArt.PillSliceBorder, Color.white.WithAlpha(0.75f), 0f);
-        }
-        Phrase(engine, "Label", visual, textId, size.Y * 0.4f, size - new Vector2(size.Y * 0.6f, 0f), Vector2.Zero, primary ? Ink : Color.white, spacing: 3f);
+        Label label = Phrase(engine, "Label", visual, textId, size.Y * 0.4f, size - new Vector2(size.Y * 0.6f, 0f), Vector2.Zero,
+            textColor ?? (style == PillStyle.Primary ? Ink : Color.white), spacing: style == PillStyle.Flat ? 1f : 3f);
+        label.gameObject.AddComponent<LabelFit>().label = label;
         UIImage ring = Image(engine, "FocusRing", visual, MenuArt.PillOutline, MenuArt.PillSliceBorder, Color.white, FocusGap);
-        Finish(button, visual, face, Color.white, ring.gameObject, onClick);
+        Finish(button, visual, face, lit, ring.gameObject, onClick);
         return button;
     }
+
+    /// <summary>A pill button's words.</summary>
+    public static Label LabelOf(Button button) =>
+        button.transform.Find("Visual/Label")?.gameObject.GetComponent<Label>() ?? throw new ArgumentException($"'{button.name}' is no pill button.", nameof(button));
 
     /// <summary>A large dark card that is a button; its content goes on the returned button's "Visual" child.</summary>
     public static Button CardButton(GameEngine engine, string name, Transform parent, Vector2 size, Vector2 position, out Transform content, out UIImage face, Action? onClick = null)

@@ -45,6 +45,7 @@ public static class MyScene
         ContinueSceneParts.Build(engine, roots);
         GameOverSceneParts.Build(engine, roots);
         AuthenticatedSceneParts.Build(engine, roots);
+        PauseSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);
         // Last on the screen canvas, so that it covers everything as it pops.
         LoadingDialogSceneParts.Build(engine, roots);

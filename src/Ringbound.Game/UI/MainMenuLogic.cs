@@ -19,8 +19,8 @@ namespace Ringbound.Game.UI;
 /// The title screen on the scene object "MainMenu", and the piece that turns a scene load into a run: when a
 /// run was requested before the load, it hides itself and raises <see cref="GameStartedEvent"/>. Otherwise it
 /// shows the player's statistics, the play button that opens the two modes (endless, and the daily challenge
-/// while it is unlocked, with its date, countdown and stars), the sound and music toggles, the services' buttons
-/// and, on the back key, the quit dialog. It starts after every other component of the scene, so all listeners
+/// while it is unlocked, with its date, countdown and stars), the settings (where its sound and music toggles
+/// are), the services' buttons and, on the back key, the quit dialog. It starts after every other component of the scene, so all listeners
 /// of the run's start are registered by then.
 /// </summary>
 [ExecutionOrder(GameExecutionOrder.MainMenu)]
@@ -96,7 +96,7 @@ public sealed class MainMenuLogic : Behaviour
     public UIImage? star2;
     public UIImage? star3;
 
-    /// <summary>Opens the settings dialog (none while the game has no settings dialog).</summary>
+    /// <summary>Opens the settings dialog.</summary>
     public GameObject? settingsButton;
 
     /// <summary>Opens the debug panel; shown only in the publisher's debug mode.</summary>

@@ -227,6 +227,12 @@ public static class StringIds
     /// <summary>CLOSE</summary>
     public const string Close = "Close";
 
+    /// <summary>FACEBOOK</summary>
+    public const string Facebook = "Facebook";
+
+    /// <summary>X (TWITTER)</summary>
+    public const string Twitter = "Twitter";
+
     // Game services
     /// <summary>Couldn't sign in. Sign in to see the leaderboards and achievements.</summary>
     public const string ErrorGooglePlay = "ErrorGooglePlay";

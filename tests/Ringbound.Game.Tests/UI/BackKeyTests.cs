@@ -84,13 +84,18 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void DuringARun_RaisesTheEventOnly_AndOnTheGameOverMenuGoesHome()
+    public void DuringARun_PausesAndResumes_AndOnTheGameOverMenuGoesHome()
     {
         using GameHarness game = RunKit.StartRun();
+        game.Step(10);
         List<BackButtonPressed> presses = game.Record<BackButtonPressed>();
         List<QuitGame> quits = game.Record<QuitGame>();
         game.PressOnce(Key.Escape);
         Assert.Single(presses);
+        Assert.Equal(0f, game.Engine.Time.timeScale);
+        game.PressOnce(Key.Back);
+        Assert.Equal(2, presses.Count);
+        Assert.Equal(1f, game.Engine.Time.timeScale);
         Assert.Empty(quits);
         Assert.False(game.Player.playerDied);
 

@@ -221,13 +221,15 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void SoundAndMusicButtons_FlipTheirSettingAndIcon_AndTellTheAudio()
+    public void SoundAndMusicButtons_InTheSettings_FlipTheirSettingAndIcon_AndTellTheAudio()
     {
         using GameHarness game = MenuKit.TitleScreen(engine => PrefKeys.MUSIC.Set(engine.Prefs, false));
         MainMenuLogic menu = game.Menu();
         Assert.Same(MenuArt.MusicIconOff, menu.MusicIcon!.sprite);
         List<AudioButtonClicked> clicks = game.Record<AudioButtonClicked>();
 
+        game.TapButton(menu.settingsButton);
+        game.StepUntil(() => DialogAnimation.lastDialogOpened == game.Find("SettingsMenu"));
         game.TapButton(game.Find("SoundButton"));
         game.TapButton(game.Find("MusicButton"));
 
