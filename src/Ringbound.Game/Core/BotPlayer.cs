@@ -21,7 +21,9 @@ namespace Ringbound.Game.Core;
 /// then endless (now and then trying the daily button, which starts the day's run once it is unlocked, or
 /// opening the quit dialog with the back key and cancelling it), the heart or the skull of a continue offer by
 /// its draw, and restart (or now and then home) on the game-over menu. Now and then, on the title screen and
-/// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them. A bot started
+/// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them; now and then it
+/// opens the settings on the title screen and closes them, and pauses a run (by the back key or the pause
+/// button) and continues it after a look. A bot started
 /// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
 /// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
 /// for frame. It lives on an object that survives scene loads.
@@ -59,6 +61,14 @@ public sealed class BotPlayer : Behaviour
     private const float DailyChance = 0.25f;
     private const float QuitDialogChance = 0.1f;
     private const float ServicesChance = 0.15f;
+
+    /// <summary>Chances of pausing a run (and continuing it after a look) and of opening the settings on the title screen.</summary>
+    private const float PauseChance = 0.2f;
+    private const float SettingsChance = 0.3f;
+
+    /// <summary>Frames of play after which a run the bot pauses is paused.</summary>
+    private const int MinFramesBeforePause = 30;
+    private const int MaxFramesBeforePause = 600;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -103,9 +113,14 @@ public sealed class BotPlayer : Behaviour
     private bool _choice;
     private bool _triedDaily;
     private ServicesVisit _services;
+    private int _pauseIn = -1;
+    private bool _pauseByKey;
+    private SettingsVisit _settings;
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
+    private readonly SceneRef<PauseMenuLogic> _pause = new(SceneObjectNames.PAUSE_MENU, includeInactive: true);
+    private readonly SceneRef<SettingsMenuLogic> _settingsMenu = new(SceneObjectNames.SETTINGS_MENU, includeInactive: true);
 
     /// <summary>The screen the bot last chose for, so that each visit draws its choice once.</summary>
     private enum ScreenVisit
@@ -115,6 +130,15 @@ public sealed class BotPlayer : Behaviour
         Modes,
         Offer,
         GameOver,
+        Run,
+    }
+
+    /// <summary>A look at the settings the bot means to take on the title screen.</summary>
+    private enum SettingsVisit
+    {
+        None,
+        Planned,
+        Opened,
     }
 
     /// <summary>A services screen the bot means to open on its current screen, and whether it has opened it.</summary>
@@ -160,13 +184,13 @@ public sealed class BotPlayer : Behaviour
             _visit = ScreenVisit.None;
             _target = null;
         }
-        // A services screen covers every other screen until it is closed.
-        bool services = UseServicesScreen();
-        if (!services && GameManager.inMainMenu())
+        // A services screen covers every other screen until it is closed; so does a paused run's dialog.
+        bool covered = UseServicesScreen() || UsePauseDialog();
+        if (!covered && GameManager.inMainMenu())
         {
             UseTitleScreen();
         }
-        bool down = !services && _player != null && !GameManager.inMainMenu() && Decide(_player);
+        bool down = !covered && _player != null && !GameManager.inMainMenu() && Decide(_player);
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {
@@ -187,7 +211,14 @@ public sealed class BotPlayer : Behaviour
         {
             return DecideAfterDeath();
         }
-        _visit = ScreenVisit.None;
+        if (Visit(ScreenVisit.Run))
+        {
+            DrawPause();
+        }
+        else if (PauseNow())
+        {
+            return false;
+        }
         bool hold = DecideFlight(player);
         return GameManager.playingDaily ? DodgeBlack(player, hold) : hold;
     }
@@ -490,10 +521,15 @@ public sealed class BotPlayer : Behaviour
             ChooseMode(menu);
             return;
         }
+        if (UseSettings())
+        {
+            return;
+        }
         if (Visit(ScreenVisit.Title))
         {
             DrawServicesVisit();
-            if (_services == ServicesVisit.None && !playsDaily && _random.value < QuitDialogChance)
+            _settings = _services == ServicesVisit.None && _random.value < SettingsChance ? SettingsVisit.Planned : SettingsVisit.None;
+            if (_settings == SettingsVisit.None && _services == ServicesVisit.None && !playsDaily && _random.value < QuitDialogChance)
             {
                 // The back key, as Escape or a gamepad's B reports it; the quit dialog opens and is cancelled.
                 Input.SetKey(Key.Escape, true);
@@ -504,7 +540,66 @@ public sealed class BotPlayer : Behaviour
         {
             return;
         }
+        if (_settings == SettingsVisit.Planned)
+        {
+            if (TapWhenReady(ButtonOf(menu.settingsButton)))
+            {
+                _settings = SettingsVisit.Opened;
+            }
+            return;
+        }
         TapWhenReady(ButtonOf(menu.mainPlayButton));
+    }
+
+    /// <summary>The settings dialog, once open: a look, then its close button. True while it is open.</summary>
+    private bool UseSettings()
+    {
+        if (_settingsMenu.Get(Engine) is not SettingsMenuLogic settings || !settings.gameObject.activeSelf)
+        {
+            return false;
+        }
+        TapWhenReady(ButtonOf(settings.transform.Find("Panel/CloseButton")?.gameObject));
+        return true;
+    }
+
+    /// <summary>Draws, as a run starts or goes on after an extra life, whether and after how many frames the bot pauses it, and how.</summary>
+    private void DrawPause()
+    {
+        _pauseIn = _random.value < PauseChance ? _random.Range(MinFramesBeforePause, MaxFramesBeforePause) : -1;
+        _pauseByKey = _random.value < 0.5f;
+    }
+
+    /// <summary>Counts down to a planned pause; at its frame presses the back key or taps the pause button. True while it taps.</summary>
+    private bool PauseNow()
+    {
+        if (_pauseIn < 0 || --_pauseIn > 0)
+        {
+            return false;
+        }
+        if (_pauseByKey)
+        {
+            _pauseIn = -1;
+            Input.SetKey(Key.Escape, true);
+            return false;
+        }
+        // Held at its last frame until the button takes the tap.
+        _pauseIn = 0;
+        if (TapWhenReady(ButtonOf(GameManager.pauseButton?.transform.Find("Button")?.gameObject)))
+        {
+            _pauseIn = -1;
+        }
+        return true;
+    }
+
+    /// <summary>A paused run: a look, then continue. True while the pause dialog is open.</summary>
+    private bool UsePauseDialog()
+    {
+        if (_pause.Get(Engine) is not PauseMenuLogic pause || !pause.isEnabled)
+        {
+            return false;
+        }
+        TapWhenReady(ButtonOf(pause.transform.Find("Panel/ContinueButton")?.gameObject));
+        return true;
     }
 
     /// <summary>The second level: the daily button (now and then, or always for a daily bot), then endless.</summary>

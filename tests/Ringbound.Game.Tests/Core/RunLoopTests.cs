@@ -60,17 +60,22 @@ public sealed class RunLoopTests
         using var game = new GameHarness(seed: 2, menu: true, beforeLoad: engine =>
         {
             PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
-            BotPlayer.Create(engine, 7);
+            BotPlayer.Create(engine, 12);
         });
-        int runs = 0, menus = 0, offers = 0, declined = 0, services = 0, loads = game.Engine.Scenes.loadCount;
+        int runs = 0, menus = 0, offers = 0, declined = 0, services = 0, pauses = 0, settings = 0, loads = game.Engine.Scenes.loadCount;
+        bool paused = false;
         for (int i = 0; i < 20000; i++)
         {
             game.Step();
+            bool pausedNow = game.Engine.FindIncludingInactive(SceneObjectNames.PAUSE_MENU)?.GetComponent<PauseMenuLogic>() is { isEnabled: true };
+            pauses += pausedNow && !paused ? 1 : 0;
+            paused = pausedNow;
             if (game.Engine.Scenes.loadCount != loads)
             {
                 loads = game.Engine.Scenes.loadCount;
                 game.Step();
                 EventBus.Instance.AddListener<LeaderboardsOrAchievementsTapped>(_ => services++);
+                EventBus.Instance.AddListener<SettingsMenuClosed>(_ => settings++);
                 if (GameManager.inMainMenu())
                 {
                     menus++;
@@ -88,6 +93,8 @@ public sealed class RunLoopTests
         Assert.True(menus >= 1, "The bot never went home.");
         Assert.True(offers >= 3 && declined >= 1 && declined < offers, $"The bot answered {offers} offers, declining {declined}.");
         Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
+        Assert.True(pauses >= 1 && !paused, $"The bot paused {pauses} runs{(paused ? " and left the last one paused" : "")}.");
+        Assert.True(settings >= 1, "The bot never opened and closed the settings.");
     }
 
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>
