@@ -2,16 +2,17 @@ using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Ringbound.Engine;
-using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
 
 namespace Ringbound.Game.Publisher;
 
 /// <summary>
-/// A label's text with links: every "&lt;a href=URL&gt;label&lt;/a&gt;" is shown as its label in blue, and a click
-/// (or tap) that begins and ends on the label's characters opens the address in the browser. The link the
-/// pointer is over, or the one the keyboard points at (<see cref="focusedLink"/>), is underlined.
+/// A label's text with links: every "&lt;a href=URL&gt;label&lt;/a&gt;" is shown as its label in the link colour,
+/// and each rectangle a label covers (one per line) is a button over the text, so that a click (or tap) that
+/// begins and ends on the label opens the address in the browser, and the keyboard and gamepad reach every link
+/// (its first rectangle) in reading order like any button (<see cref="FocusNavigator"/>). The link the pointer is
+/// over, or the one the keyboard points at, is underlined.
 /// </summary>
 public sealed class HyperlinkText : Behaviour
 {
@@ -20,13 +21,14 @@ public sealed class HyperlinkText : Behaviour
 
     private static readonly Regex Href = new(HREF_PATTERN, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
 
-    private const int NoFinger = int.MinValue;
-
     /// <summary>The label that shows the text; set by the scene.</summary>
     public Label label = null!;
 
     /// <summary>The underline under the link pointed at; set by the scene, a child of the label anchored at its pivot.</summary>
     public UIImage? linkMark;
+
+    /// <summary>The colour of the links' labels: a rich-text colour name or "#RRGGBB"; set by the scene before the text.</summary>
+    public string linkColor = "blue";
 
     /// <summary>The text as shown, the links' markup replaced by their coloured labels.</summary>
     public string m_OutputText = "";
@@ -34,18 +36,20 @@ public sealed class HyperlinkText : Behaviour
     /// <summary>The links, in the order of the text.</summary>
     public readonly List<HrefInfo> m_HrefInfos = new();
 
-    /// <summary>The link the keyboard points at, or −1.</summary>
-    public int focusedLink = -1;
+    /// <summary>The buttons over the links' rectangles, and the link of each; made as the text needs them, kept for the next text.</summary>
+    private readonly List<Button> _buttons = new();
+    private readonly List<int> _buttonLinks = new();
 
     private string _text = "";
-    private int _pressedLink = -1;
-    private int _pressFinger = NoFinger;
 
     /// <summary>A link was clicked: its address.</summary>
     public event Action<string>? onHrefClick;
 
     /// <summary>The link under the pointer, or −1.</summary>
     public int hoveredLink { get; private set; } = -1;
+
+    /// <summary>The link the keyboard points at while it shows its focus, or −1.</summary>
+    public int focusedLink { get; private set; } = -1;
 
     public int linkCount => m_HrefInfos.Count;
 
@@ -56,21 +60,22 @@ public sealed class HyperlinkText : Behaviour
         set
         {
             _text = value ?? "";
-            m_OutputText = BuildOutput(_text, m_HrefInfos);
+            m_OutputText = BuildOutput(_text, m_HrefInfos, linkColor);
             label.richText = true;
             label.text = m_OutputText;
         }
     }
 
     /// <summary>
-    /// The shown text for a text with link markup: each link becomes its label wrapped in "&lt;color=blue&gt;" and
-    /// "&lt;/color&gt;", the rest stays as it is; <paramref name="links"/> is refilled with each label's shown characters
-    /// and address. Pure, and safe for any text.
+    /// The shown text for a text with link markup: each link becomes its label wrapped in "&lt;color=COLOR&gt;" and
+    /// "&lt;/color&gt;" (blue unless another colour is given), the rest stays as it is; <paramref name="links"/> is
+    /// refilled with each label's shown characters and address. Pure, and safe for any text.
     /// </summary>
-    public static string BuildOutput(string text, List<HrefInfo> links)
+    public static string BuildOutput(string text, List<HrefInfo> links, string color = "blue")
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(links);
+        ArgumentNullException.ThrowIfNull(color);
         links.Clear();
         var output = new StringBuilder(text.Length);
         int last = 0;
@@ -85,7 +90,7 @@ public sealed class HyperlinkText : Behaviour
                 output.Append(text, last, match.Index - last);
                 string labelText = match.Groups[2].Value;
                 int labelShown = Label.CountShownCharacters(labelText, richText: true);
-                output.Append("<color=blue>").Append(labelText).Append("</color>");
+                output.Append("<color=").Append(color).Append('>').Append(labelText).Append("</color>");
                 links.Add(new HrefInfo
                 {
                     startIndex = shown,
@@ -124,39 +129,30 @@ public sealed class HyperlinkText : Behaviour
 
     protected override void OnEnable() => onHrefClick += OnHyperlinkTextInfo;
 
-    protected override void OnDisable()
-    {
-        onHrefClick -= OnHyperlinkTextInfo;
-        _pressFinger = NoFinger;
-        _pressedLink = -1;
-    }
+    protected override void OnDisable() => onHrefClick -= OnHyperlinkTextInfo;
 
     protected override void Update()
     {
         CollectBoxes();
-        hoveredLink = LinkAt(Input.pointerPosition);
-        InputState input = Input;
-        for (int i = 0; i < input.touchCount; i++)
+        PlaceButtons();
+        hoveredLink = -1;
+        focusedLink = -1;
+        UISystem ui = Engine.UI;
+        Button? under = ui.ButtonAt(Input.pointerPosition);
+        for (int i = 0; i < _buttons.Count; i++)
         {
-            Touch touch = input.GetTouch(i);
-            if (touch.fromGamepad)
+            Button button = _buttons[i];
+            if (!button.gameObject.activeSelf)
             {
-                // The gamepad's button presses the window's centre, not a link that happens to lie there.
-                continue;
+                break;
             }
-            if (touch.began && _pressFinger == NoFinger)
+            if (button == under && hoveredLink < 0)
             {
-                _pressedLink = LinkAt(touch.position);
-                _pressFinger = _pressedLink >= 0 ? touch.fingerId : NoFinger;
+                hoveredLink = _buttonLinks[i];
             }
-            if (touch.ended && touch.fingerId == _pressFinger)
+            if (button.isFocused && ui.focusVisible)
             {
-                int link = LinkAt(touch.position);
-                _pressFinger = NoFinger;
-                if (link >= 0 && link == _pressedLink)
-                {
-                    ClickLink(link);
-                }
+                focusedLink = _buttonLinks[i];
             }
         }
         PlaceMark(focusedLink >= 0 ? focusedLink : hoveredLink);
@@ -173,25 +169,51 @@ public sealed class HyperlinkText : Behaviour
         }
     }
 
-    /// <summary>The first link with a rectangle holding the screen position, when the label is what the position reaches.</summary>
-    private int LinkAt(Vector2 screenPosition)
+    /// <summary>A button over every rectangle of every link, in the text's order; the spare ones hide. Only a link's first rectangle takes the keyboard's focus.</summary>
+    private void PlaceButtons()
     {
-        if (m_HrefInfos.Count == 0 || Engine.UI.Raycast(screenPosition) != label || !Engine.UI.TryScreenToLocal(label, screenPosition, out Vector2 local))
+        int used = 0;
+        for (int link = 0; link < m_HrefInfos.Count; link++)
         {
-            return -1;
-        }
-        for (int i = 0; i < m_HrefInfos.Count; i++)
-        {
-            List<Bounds2D> boxes = m_HrefInfos[i].boxes;
+            List<Bounds2D> boxes = m_HrefInfos[link].boxes;
             for (int b = 0; b < boxes.Count; b++)
             {
-                if (boxes[b].Contains(local))
+                Button button = used < _buttons.Count ? _buttons[used] : AddButton(used);
+                _buttonLinks[used] = link;
+                button.navigable = b == 0;
+                RectTransform rect = button.rectTransform;
+                rect.sizeDelta = boxes[b].size;
+                rect.anchoredPosition = boxes[b].center;
+                if (!button.gameObject.activeSelf)
                 {
-                    return i;
+                    button.gameObject.SetActive(true);
                 }
+                used++;
             }
         }
-        return -1;
+        for (int i = used; i < _buttons.Count; i++)
+        {
+            if (_buttons[i].gameObject.activeSelf)
+            {
+                _buttons[i].gameObject.SetActive(false);
+            }
+        }
+    }
+
+    private Button AddButton(int slot)
+    {
+        GameObject obj = Engine.CreateObject("Link", label.transform);
+        Button button = obj.AddComponent<Button>();
+        // Anchored at the label's pivot, where the rectangles' local space has its origin.
+        RectTransform rect = button.rectTransform;
+        rect.SetAnchors(label.rectTransform.pivot, label.rectTransform.pivot);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        // The text's colour shows the link; the button only presses and holds still.
+        button.pressedScale = 1f;
+        button.onClick += () => ClickLink(_buttonLinks[slot]);
+        _buttons.Add(button);
+        _buttonLinks.Add(-1);
+        return button;
     }
 
     private void PlaceMark(int link)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringbound.Engine;
-using Ringbound.Game.Content;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.UI;
@@ -18,13 +18,13 @@ public static class AuthenticatedSceneParts
     public const int SORTING_ORDER = 100;
 
     private static readonly Vector2 PanelSize = new(1000f, 600f);
-    private static readonly Vector2 ButtonSize = new(390f, 110f);
+    private static readonly Vector2 ButtonSize = new(390f, 104f);
 
     public static void Build(GameEngine engine, SceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
-        GameObject canvas = PublisherDialogBuilder.Canvas(engine, SceneObjectNames.AUTHENTICATED_CANVAS, SORTING_ORDER);
+        GameObject canvas = MenuWidgets.Canvas(engine, SceneObjectNames.AUTHENTICATED_CANVAS, SORTING_ORDER);
         MyCanvasLogic logic = canvas.AddComponent<MyCanvasLogic>();
         logic.authenticatedPopup = BuildNotice(engine, canvas);
         logic.authenticatedLoginPopup = BuildLoginPrompt(engine, canvas);
@@ -32,32 +32,26 @@ public static class AuthenticatedSceneParts
 
     private static GameObject BuildNotice(GameEngine engine, GameObject canvas)
     {
-        (GameObject root, GameObject panel, DialogNavigator navigator) =
-            PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_POPUP, PanelSize, PublisherDialogArt.Panel);
-        AuthenticatedPopup popup = root.AddComponent<AuthenticatedPopup>();
-        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.AuthenticatedTitle, PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
-        popup.windowText = PublisherDialogBuilder.Text(engine, panel, "Text", "", PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "UnderstandButton", StringIds.AuthenticatedUnderstand, ButtonSize,
-            new Vector2(0f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.UnderstandClick);
-        return root;
+        DialogAnimation dialog = MenuWidgets.Modal(engine, SceneObjectNames.AUTHENTICATED_POPUP, canvas.transform, PanelSize, out Transform panel);
+        AuthenticatedPopup popup = dialog.gameObject.AddComponent<AuthenticatedPopup>();
+        MenuWidgets.Phrase(engine, "Title", panel, StringIds.AuthenticatedTitle, MenuWidgets.TitleSize, new Vector2(880f, 80f), new Vector2(0f, 210f), spacing: 2f);
+        popup.windowText = MenuWidgets.Paragraph(engine, "Text", panel, "", MenuWidgets.BodySize, new Vector2(860f, 240f), new Vector2(0f, 30f));
+        Button understand = MenuWidgets.PillButton(engine, "UnderstandButton", panel, ButtonSize, StringIds.AuthenticatedUnderstand, new Vector2(0f, -205f), MenuWidgets.PillStyle.Primary, onClick: popup.UnderstandClick);
+        understand.focusFirst = true;
+        understand.isDefault = true;
+        return dialog.gameObject;
     }
 
     private static GameObject BuildLoginPrompt(GameEngine engine, GameObject canvas)
     {
-        (GameObject root, GameObject panel, DialogNavigator navigator) =
-            PublisherDialogBuilder.Dialog(engine, canvas.transform, SceneObjectNames.AUTHENTICATED_LOGIN_POPUP, PanelSize, PublisherDialogArt.Panel);
-        AuthenticatedLoginPopup popup = root.AddComponent<AuthenticatedLoginPopup>();
-        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.AuthenticatedLoginTitle, PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 210f), PublisherDialogArt.Title);
-        PublisherDialogBuilder.Text(engine, panel, "Text", StringIds.AuthenticatedLoginText, PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 240f), new Vector2(0f, 30f), PublisherDialogArt.Body);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "NoLoginButton", StringIds.AuthenticatedQuit, ButtonSize,
-            new Vector2(-215f, -205f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Nologinclick);
-        PublisherDialogBuilder.Button(engine, panel, navigator, "LoginButton", StringIds.AuthenticatedLogin, ButtonSize,
-            new Vector2(215f, -205f), PublisherDialogBuilder.ButtonStyle.Primary, popup.LoginClick);
-        navigator.defaultButton = 1;
-        return root;
+        DialogAnimation dialog = MenuWidgets.Modal(engine, SceneObjectNames.AUTHENTICATED_LOGIN_POPUP, canvas.transform, PanelSize, out Transform panel);
+        AuthenticatedLoginPopup popup = dialog.gameObject.AddComponent<AuthenticatedLoginPopup>();
+        MenuWidgets.Phrase(engine, "Title", panel, StringIds.AuthenticatedLoginTitle, MenuWidgets.TitleSize, new Vector2(880f, 80f), new Vector2(0f, 210f), spacing: 2f);
+        MenuWidgets.Paragraph(engine, "Text", panel, StringIds.AuthenticatedLoginText, MenuWidgets.BodySize, new Vector2(860f, 240f), new Vector2(0f, 30f));
+        MenuWidgets.PillButton(engine, "NoLoginButton", panel, ButtonSize, StringIds.AuthenticatedQuit, new Vector2(-215f, -205f), MenuWidgets.PillStyle.Secondary, onClick: popup.Nologinclick);
+        Button login = MenuWidgets.PillButton(engine, "LoginButton", panel, ButtonSize, StringIds.AuthenticatedLogin, new Vector2(215f, -205f), MenuWidgets.PillStyle.Primary, onClick: popup.LoginClick);
+        login.focusFirst = true;
+        login.isDefault = true;
+        return dialog.gameObject;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
-using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher.Desktop;
 using Ringbound.Game.UI;
@@ -10,8 +9,8 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The desktop's stand-in for the system's permission dialog: a canvas of its own above every other, on an object
-/// that survives scene loads, built once per process. It looks like a phone's own dialog (dark, its choices
-/// stacked) and says what it stands for.
+/// that survives scene loads, built once per process. Made of the game's own panel and buttons, it takes the
+/// colours of a phone's own dialogs (grey, its choices stacked as blue words) and says what it stands for.
 /// </summary>
 public static class DesktopPermissionDialogParts
 {
@@ -21,6 +20,11 @@ public static class DesktopPermissionDialogParts
     private static readonly Vector2 PanelSize = new(820f, 600f);
     private static readonly Vector2 ButtonSize = new(700f, 88f);
 
+    private static readonly Color SystemPanel = Color.FromBytes(0x2A, 0x2C, 0x33);
+    private static readonly Color SystemTitle = Color.FromBytes(0xEE, 0xEF, 0xF3);
+    private static readonly Color SystemBody = Color.FromBytes(0xB9, 0xBC, 0xC7);
+    private static readonly Color SystemChoice = Color.FromBytes(0x8A, 0xB4, 0xF8);
+
     /// <summary>Builds the dialog unless the process already has it.</summary>
     public static void Build(GameEngine engine)
     {
@@ -29,26 +33,20 @@ public static class DesktopPermissionDialogParts
         {
             return;
         }
-        GameObject canvas = PublisherDialogBuilder.Canvas(engine, SceneObjectNames.DESKTOP_PERMISSION_DIALOG, SORTING_ORDER);
+        GameObject canvas = MenuWidgets.Canvas(engine, SceneObjectNames.DESKTOP_PERMISSION_DIALOG, SORTING_ORDER);
         engine.DontDestroyOnLoad(canvas);
         DesktopPermissionDialog dialog = canvas.AddComponent<DesktopPermissionDialog>();
-        (GameObject root, GameObject panel, DialogNavigator navigator) =
-            PublisherDialogBuilder.Dialog(engine, canvas.transform, "SystemPermission", PanelSize, PublisherDialogArt.SystemPanel);
-        dialog.panel = root;
+        DialogAnimation root = MenuWidgets.Modal(engine, "SystemPermission", canvas.transform, PanelSize, out Transform panel, panelColor: SystemPanel);
+        dialog.panel = root.gameObject;
 
-        PublisherDialogBuilder.Text(engine, panel, "StandIn", StringIds.SystemPermissionStandIn, 26f,
-            new Vector2(720f, 40f), new Vector2(0f, 250f), PublisherDialogArt.SystemBody.WithAlpha(0.7f));
-        dialog.title = PublisherDialogBuilder.Text(engine, panel, "Title", "", 44f, new Vector2(720f, 110f), new Vector2(0f, 165f), PublisherDialogArt.SystemTitle);
-        dialog.body = PublisherDialogBuilder.Text(engine, panel, "Text", "", 32f, new Vector2(720f, 120f), new Vector2(0f, 40f), PublisherDialogArt.SystemBody);
+        MenuWidgets.Phrase(engine, "StandIn", panel, StringIds.SystemPermissionStandIn, 26f, new Vector2(720f, 40f), new Vector2(0f, 250f), SystemBody.WithAlpha(0.7f));
+        dialog.title = MenuWidgets.Paragraph(engine, "Title", panel, "", 44f, new Vector2(720f, 110f), new Vector2(0f, 165f), SystemTitle);
+        dialog.body = MenuWidgets.Paragraph(engine, "Text", panel, "", 32f, new Vector2(720f, 120f), new Vector2(0f, 40f), SystemBody);
 
-        (Button allow, Label allowLabel) = PublisherDialogBuilder.Button(engine, panel, navigator, "AllowButton", "", ButtonSize,
-            new Vector2(0f, -110f), PublisherDialogBuilder.ButtonStyle.System, dialog.OnAllow);
-        (Button deny, Label denyLabel) = PublisherDialogBuilder.Button(engine, panel, navigator, "DenyButton", "", ButtonSize,
-            new Vector2(0f, -215f), PublisherDialogBuilder.ButtonStyle.System, dialog.OnDeny);
-        dialog.allowButton = allow;
-        dialog.allowLabel = allowLabel;
-        dialog.denyButton = deny;
-        dialog.denyLabel = denyLabel;
-        navigator.cancelButton = deny;
+        dialog.allowButton = MenuWidgets.PillButton(engine, "AllowButton", panel, ButtonSize, "", new Vector2(0f, -110f), MenuWidgets.PillStyle.Flat, onClick: dialog.OnAllow, textColor: SystemChoice);
+        dialog.allowLabel = MenuWidgets.LabelOf(dialog.allowButton);
+        dialog.denyButton = MenuWidgets.PillButton(engine, "DenyButton", panel, ButtonSize, "", new Vector2(0f, -215f), MenuWidgets.PillStyle.Flat, onClick: dialog.OnDeny, textColor: SystemChoice);
+        dialog.denyLabel = MenuWidgets.LabelOf(dialog.denyButton);
+        dialog.denyButton.isCancel = true;
     }
 }

@@ -42,6 +42,12 @@ public static class MenuWidgets
     /// <summary>Links in a text, on dark panels.</summary>
     public static readonly Color Link = new(0.45f, 0.68f, 1f, 1f);
 
+    /// <summary><see cref="Link"/> as a rich-text colour.</summary>
+    public const string LinkColorTag = "#73ADFF";
+
+    /// <summary>A dialog's body text: white, a little quieter than its title.</summary>
+    public static readonly Color Body = new(1f, 1f, 1f, 0.86f);
+
     /// <summary>Second and third places, and the medals of those colours (the first is <see cref="Gold"/>).</summary>
     public static readonly Color Silver = new(0.8f, 0.82f, 0.88f, 1f);
     public static readonly Color Bronze = new(0.82f, 0.52f, 0.27f, 1f);
@@ -165,6 +171,22 @@ public static class MenuWidgets
         root.SetActive(active);
         panel = box.transform;
         return animation;
+    }
+
+    /// <summary>A screen canvas of its own, drawn above the canvases of lower sorting order.</summary>
+    public static GameObject Canvas(GameEngine engine, string name, int sortingOrder)
+    {
+        GameObject obj = engine.CreateObject(name);
+        obj.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return obj;
+    }
+
+    /// <summary>A text that wraps within its box: a fixed phrase by its string id, or empty for a text that code writes.</summary>
+    public static Label Paragraph(GameEngine engine, string name, Transform parent, string textId, float fontSize, Vector2 size, Vector2 position, Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        Label label = Phrase(engine, name, parent, textId, fontSize, size, position, color ?? Body, alignment: alignment);
+        label.wrap = true;
+        return label;
     }
 
     /// <summary>The shadow and sliced fill of a panel, stretched over its parent; returns the fill.</summary>

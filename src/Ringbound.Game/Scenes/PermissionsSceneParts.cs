@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringbound.Engine;
-using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.UI;
@@ -11,27 +10,23 @@ namespace Ringbound.Game.Scenes;
 public static class PermissionsSceneParts
 {
     private static readonly Vector2 PanelSize = new(1000f, 540f);
-    private static readonly Vector2 ButtonSize = new(390f, 110f);
+    private static readonly Vector2 ButtonSize = new(390f, 104f);
 
     public static void Build(GameEngine engine, PreloadRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
-        (GameObject root, GameObject panel, DialogNavigator navigator) =
-            PublisherDialogBuilder.Dialog(engine, roots.Canvas.transform, PreloadSceneObjectNames.PERMISSIONS_POPUP, PanelSize, PublisherDialogArt.Panel);
-        PermissionsPopup popup = root.AddComponent<PermissionsPopup>();
+        DialogAnimation dialog = MenuWidgets.Modal(engine, PreloadSceneObjectNames.PERMISSIONS_POPUP, roots.Canvas.transform, PanelSize, out Transform panel);
+        PermissionsPopup popup = dialog.gameObject.AddComponent<PermissionsPopup>();
 
-        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.PermissionsTitle, PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 180f), PublisherDialogArt.Title);
-        PublisherDialogBuilder.Text(engine, panel, "Text", StringIds.PermissionsText, PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 200f), new Vector2(0f, 25f), PublisherDialogArt.Body);
+        MenuWidgets.Phrase(engine, "Title", panel, StringIds.PermissionsTitle, MenuWidgets.TitleSize, new Vector2(880f, 80f), new Vector2(0f, 180f), spacing: 2f);
+        MenuWidgets.Paragraph(engine, "Text", panel, StringIds.PermissionsText, MenuWidgets.BodySize, new Vector2(860f, 200f), new Vector2(0f, 25f));
 
-        (popup.closeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "CloseButton", StringIds.PermissionsClose, ButtonSize,
-            new Vector2(-215f, -175f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.Hide);
-        (popup.permissionButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "PermissionButton", StringIds.PermissionsAllow, ButtonSize,
-            new Vector2(215f, -175f), PublisherDialogBuilder.ButtonStyle.Primary, popup.Chekpermission);
-        navigator.defaultButton = 1;
-        navigator.cancelButton = popup.closeButton;
+        popup.closeButton = MenuWidgets.PillButton(engine, "CloseButton", panel, ButtonSize, StringIds.PermissionsClose, new Vector2(-215f, -175f), MenuWidgets.PillStyle.Secondary, onClick: popup.Hide);
+        popup.closeButton.isCancel = true;
+        popup.permissionButton = MenuWidgets.PillButton(engine, "PermissionButton", panel, ButtonSize, StringIds.PermissionsAllow, new Vector2(215f, -175f), MenuWidgets.PillStyle.Primary, onClick: popup.Chekpermission);
+        popup.permissionButton.focusFirst = true;
+        popup.permissionButton.isDefault = true;
         roots.Preloader._permissionsPopup = popup;
     }
 }

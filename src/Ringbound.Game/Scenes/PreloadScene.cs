@@ -30,6 +30,8 @@ public static class PreloadScene
 
         GameObject canvas = engine.CreateObject(PreloadSceneObjectNames.CANVAS);
         canvas.AddComponent<Canvas>();
+        // The dialogs' keys and gamepad, for every canvas of the scene.
+        canvas.AddComponent<FocusNavigator>();
         BuildTitle(engine, canvas);
         // After the title, whose label then hears the language load; the dialogs take the language when shown.
         LocalizationSceneParts.Build(engine);
@@ -64,6 +66,6 @@ public static class PreloadScene
         title.raycastTarget = false;
         obj.AddComponent<Localize>().key = StringIds.GameTitle;
         // Under the ring, which takes the middle of the view.
-        PublisherDialogBuilder.Place(title.rectTransform, new Vector2(1600f, 120f), new Vector2(0f, -400f));
+        MenuWidgets.Place(title.rectTransform, new Vector2(1600f, 120f), MenuWidgets.Centre, MenuWidgets.Centre, new Vector2(0f, -400f));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
-using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.UI;
@@ -12,34 +11,28 @@ namespace Ringbound.Game.Scenes;
 public static class PrivacyPolicySceneParts
 {
     private static readonly Vector2 PanelSize = new(1000f, 640f);
-    private static readonly Vector2 ButtonSize = new(390f, 110f);
+    private static readonly Vector2 ButtonSize = new(390f, 104f);
 
     public static void Build(GameEngine engine, PreloadRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
-        (GameObject root, GameObject panel, DialogNavigator navigator) =
-            PublisherDialogBuilder.Dialog(engine, roots.Canvas.transform, PreloadSceneObjectNames.PRIVACY_POLICY_POPUP, PanelSize, PublisherDialogArt.Panel);
-        PrivacyPolicyPopup popup = root.AddComponent<PrivacyPolicyPopup>();
+        DialogAnimation dialog = MenuWidgets.Modal(engine, PreloadSceneObjectNames.PRIVACY_POLICY_POPUP, roots.Canvas.transform, PanelSize, out Transform panel);
+        PrivacyPolicyPopup popup = dialog.gameObject.AddComponent<PrivacyPolicyPopup>();
 
-        PublisherDialogBuilder.Text(engine, panel, "Title", StringIds.PrivacyPolicyTitle, PublisherDialogBuilder.TITLE_SIZE,
-            new Vector2(880f, 80f), new Vector2(0f, 230f), PublisherDialogArt.Title);
-        Label body = PublisherDialogBuilder.Text(engine, panel, "Text", "", PublisherDialogBuilder.BODY_SIZE,
-            new Vector2(860f, 280f), new Vector2(0f, 30f), PublisherDialogArt.Body, TextAlignment.UpperLeft);
-        // The label is a touch target so that a touch on a link reaches it.
-        body.raycastTarget = true;
+        MenuWidgets.Phrase(engine, "Title", panel, StringIds.PrivacyPolicyTitle, MenuWidgets.TitleSize, new Vector2(880f, 80f), new Vector2(0f, 230f), spacing: 2f);
+        Label body = MenuWidgets.Paragraph(engine, "Text", panel, "", MenuWidgets.BodySize, new Vector2(860f, 280f), new Vector2(0f, 30f), alignment: TextAlignment.UpperLeft);
         HyperlinkText links = body.gameObject.AddComponent<HyperlinkText>();
         links.label = body;
+        links.linkColor = MenuWidgets.LinkColorTag;
         links.linkMark = LinkMark(engine, body);
         popup.policyText = links;
         popup.links = roots.Setup.Publisher.Links;
-        navigator.links = links;
 
-        (popup.quitButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "QuitButton", StringIds.PrivacyPolicyQuit, ButtonSize,
-            new Vector2(-215f, -225f), PublisherDialogBuilder.ButtonStyle.Secondary, popup.OnQuitGame);
-        (popup.agreeButton, _) = PublisherDialogBuilder.Button(engine, panel, navigator, "AgreeButton", StringIds.PrivacyPolicyAgree, ButtonSize,
-            new Vector2(215f, -225f), PublisherDialogBuilder.ButtonStyle.Primary, popup.OnAgreeButton);
-        navigator.defaultButton = 1;
+        popup.quitButton = MenuWidgets.PillButton(engine, "QuitButton", panel, ButtonSize, StringIds.PrivacyPolicyQuit, new Vector2(-215f, -225f), MenuWidgets.PillStyle.Secondary, onClick: popup.OnQuitGame);
+        popup.agreeButton = MenuWidgets.PillButton(engine, "AgreeButton", panel, ButtonSize, StringIds.PrivacyPolicyAgree, new Vector2(215f, -225f), MenuWidgets.PillStyle.Primary, onClick: popup.OnAgreeButton);
+        popup.agreeButton.focusFirst = true;
+        popup.agreeButton.isDefault = true;
         roots.Preloader._privacyPolicyPopup = popup;
     }
 
@@ -47,7 +40,7 @@ public static class PrivacyPolicySceneParts
     {
         GameObject obj = engine.CreateObject("LinkMark", body.transform);
         UIImage mark = obj.AddComponent<UIImage>();
-        mark.color = Color.blue;
+        mark.color = MenuWidgets.Link;
         mark.raycastTarget = false;
         mark.enabled = false;
         RectTransform rect = mark.rectTransform;

@@ -4,6 +4,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Services;
 using Ringbound.Game.Tests.UI;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.Publisher;
 
@@ -216,13 +217,13 @@ public sealed class AntiAddictionTests : IDisposable
         _game.StepUntil(() => DialogAnimationOf(prompt).paused, 60);
         _plugin.Calls.Clear();
 
-        // Right moves the prompt's focus onto "Sign In" again; Enter presses it, and only it.
-        _game.PressKey(Engine.Input.Key.Right);
-        _game.Step();
-        _game.ReleaseKey(Engine.Input.Key.Right);
-        _game.PressKey(Engine.Input.Key.Left);
-        _game.Step();
-        _game.ReleaseKey(Engine.Input.Key.Left);
+        // The first arrow shows the focus on "Sign In"; Left moves it to "Quit", Right back; Enter presses it, and only it.
+        foreach (Engine.Input.Key key in (Engine.Input.Key[])[Engine.Input.Key.Right, Engine.Input.Key.Left, Engine.Input.Key.Right])
+        {
+            _game.PressKey(key);
+            _game.Step();
+            _game.ReleaseKey(key);
+        }
         _game.PressKey(Engine.Input.Key.Enter);
         _game.Step();
         _game.ReleaseKey(Engine.Input.Key.Enter);
@@ -230,8 +231,10 @@ public sealed class AntiAddictionTests : IDisposable
 
         Assert.Equal(["Android_SocialNetworkingSignIn(AntiAddic_tag)"], _plugin.Calls);
         Assert.False(_game.Engine.QuitRequested);
-        Assert.False(_game.Engine.UI.focusVisible);
         Assert.False(prompt.IsOpen());
+        MainMenuLogic menu = _game.Get<MainMenuLogic>("MainMenu");
+        Assert.False(menu.gameModeButtons!.activeSelf);
+        Assert.False(menu.QuitGameDialog!.activeSelf);
     }
 
     private static Ringbound.Game.UI.DialogAnimation DialogAnimationOf(GameObject dialog) => dialog.GetComponent<Ringbound.Game.UI.DialogAnimation>()!;

@@ -1,6 +1,6 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
-using Ringbound.Game.Content;
+using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game.Tests.Publisher;
 
@@ -25,13 +25,13 @@ public sealed class PolicyScreenshotTests
     }
 
     [SkippableFact]
-    public void ThePolicyText_HasBlueLinksAmongItsDarkLetters()
+    public void ThePolicyText_HasBlueLinksAmongItsLightLetters()
     {
         foreach (Image shot in LoadShots())
         {
-            (int blue, int dark) = CountLetters(shot, null);
+            (int blue, int light) = CountLetters(shot, null);
             Assert.True(blue > 300, $"only {blue} blue pixels: the links are missing");
-            Assert.True(dark > 3 * blue, $"{dark} dark pixels against {blue} blue ones: the text is missing");
+            Assert.True(light > 3 * blue, $"{light} light pixels against {blue} blue ones: the text is missing");
         }
     }
 
@@ -54,31 +54,38 @@ public sealed class PolicyScreenshotTests
 
     private static void AssertPanelAndButtons(Image shot)
     {
-        Assert.True(Near(shot.GetPixel(325, 360), PublisherDialogArt.Panel), $"panel: {shot.GetPixel(325, 360)}");
-        Assert.True(Near(shot.GetPixel(690, 510), PublisherDialogArt.PrimaryFill), $"agree button: {shot.GetPixel(690, 510)}");
-        Assert.True(Near(shot.GetPixel(420, 510), PublisherDialogArt.SecondaryFill), $"quit button: {shot.GetPixel(420, 510)}");
+        Assert.True(Near(shot.GetPixel(325, 360), MenuWidgets.PanelSolid, 0.08f), $"panel: {shot.GetPixel(325, 360)}");
+        Assert.True(Near(shot.GetPixel(690, 510), MenuWidgets.Face), $"agree button's white face: {shot.GetPixel(690, 510)}");
+        // The quit button's white outline, at its left end.
+        int outline = 0;
+        for (int x = 360; x < 385; x++)
+        {
+            Color c = shot.GetPixel(x, 510);
+            outline += c.r > 0.6f && c.g > 0.6f && c.b > 0.6f ? 1 : 0;
+        }
+        Assert.True(outline >= 2, $"quit button's outline: {outline} light pixels");
         Color corner = shot.GetPixel(40, 40);
         Assert.True(corner.r < 0.2f && corner.g < 0.2f && corner.b < 0.3f, $"dimmed game: {corner}");
     }
 
-    /// <summary>The blue (link) and dark (letter) pixels of the policy's text; each pixel's darkness goes to <paramref name="mask"/>.</summary>
-    private static (int Blue, int Dark) CountLetters(Image shot, List<bool>? mask)
+    /// <summary>The blue (link) and light (letter) pixels of the policy's text on its dark panel; each pixel's ink goes to <paramref name="mask"/>.</summary>
+    private static (int Blue, int Light) CountLetters(Image shot, List<bool>? mask)
     {
         int blue = 0;
-        int dark = 0;
+        int light = 0;
         for (int y = 240; y < 380; y++)
         {
             for (int x = 350; x < 930; x++)
             {
                 Color c = shot.GetPixel(x, y);
-                bool isBlue = c.b > 0.5f && c.r < 0.35f && c.g < 0.35f;
-                bool isDark = !isBlue && c.r < 0.45f && c.g < 0.45f && c.b < 0.5f;
+                bool isBlue = c.b > 0.6f && c.b - c.r > 0.3f;
+                bool isLight = !isBlue && c.r > 0.55f && c.g > 0.55f && c.b > 0.55f;
                 blue += isBlue ? 1 : 0;
-                dark += isDark ? 1 : 0;
-                mask?.Add(isBlue || isDark);
+                light += isLight ? 1 : 0;
+                mask?.Add(isBlue || isLight);
             }
         }
-        return (blue, dark);
+        return (blue, light);
     }
 
     private static List<Image> LoadShots()

@@ -41,8 +41,8 @@ public sealed class PublisherDialogLanguageTests : IDisposable
         GameObject policy = _game.Find(PreloadSceneObjectNames.PRIVACY_POLICY_POPUP);
         _game.StepUntil(() => policy.activeSelf, 400);
         AssertShows(policy, "Panel/Title", StringIds.PrivacyPolicyTitle);
-        AssertShows(policy, "Panel/QuitButton/Text", StringIds.PrivacyPolicyQuit);
-        AssertShows(policy, "Panel/AgreeButton/Text", StringIds.PrivacyPolicyAgree);
+        AssertShows(policy, "Panel/QuitButton/Visual/Label", StringIds.PrivacyPolicyQuit);
+        AssertShows(policy, "Panel/AgreeButton/Visual/Label", StringIds.PrivacyPolicyAgree);
         PublisherLinks links = PublisherLinks.Defaults;
         string markup = string.Format(_table[StringIds.PrivacyPolicyText],
             $"<a href={links.PrivacyPolicy}>{_table[StringIds.PrivacyPolicyLink]}</a>", $"<a href={links.TermsOfService}>{_table[StringIds.TermsOfServiceLink]}</a>");
@@ -55,16 +55,16 @@ public sealed class PublisherDialogLanguageTests : IDisposable
         GameObject permissions = _game.Find(PreloadSceneObjectNames.PERMISSIONS_POPUP);
         AssertShows(permissions, "Panel/Title", StringIds.PermissionsTitle);
         AssertShows(permissions, "Panel/Text", StringIds.PermissionsText);
-        AssertShows(permissions, "Panel/CloseButton/Text", StringIds.PermissionsClose);
-        AssertShows(permissions, "Panel/PermissionButton/Text", StringIds.PermissionsAllow);
+        AssertShows(permissions, "Panel/CloseButton/Visual/Label", StringIds.PermissionsClose);
+        AssertShows(permissions, "Panel/PermissionButton/Visual/Label", StringIds.PermissionsAllow);
 
         permissions.GetComponent<PermissionsPopup>()!.permissionButton.Click();
         GameObject system = _game.Get<DesktopPermissionDialog>(DesktopPermissionDialog.OBJECT_NAME).panel;
         AssertShows(system, "Panel/StandIn", StringIds.SystemPermissionStandIn);
         AssertShows(system, "Panel/Title", StringIds.SystemPermissionTitle);
         AssertShows(system, "Panel/Text", StringIds.SystemPermissionBody);
-        AssertShows(system, "Panel/AllowButton/Text", StringIds.SystemPermissionAllow);
-        AssertShows(system, "Panel/DenyButton/Text", StringIds.SystemPermissionDeny);
+        AssertShows(system, "Panel/AllowButton/Visual/Label", StringIds.SystemPermissionAllow);
+        AssertShows(system, "Panel/DenyButton/Visual/Label", StringIds.SystemPermissionDeny);
     }
 
     [Fact]
@@ -78,13 +78,13 @@ public sealed class PublisherDialogLanguageTests : IDisposable
         GameObject prompt = _game.Find(SceneObjectNames.AUTHENTICATED_LOGIN_POPUP);
         AssertShows(prompt, "Panel/Title", StringIds.AuthenticatedLoginTitle);
         AssertShows(prompt, "Panel/Text", StringIds.AuthenticatedLoginText);
-        AssertShows(prompt, "Panel/NoLoginButton/Text", StringIds.AuthenticatedQuit);
-        AssertShows(prompt, "Panel/LoginButton/Text", StringIds.AuthenticatedLogin);
+        AssertShows(prompt, "Panel/NoLoginButton/Visual/Label", StringIds.AuthenticatedQuit);
+        AssertShows(prompt, "Panel/LoginButton/Visual/Label", StringIds.AuthenticatedLogin);
 
         EventBus.Instance.Raise(new AuthenticatedPressed());
         GameObject notice = _game.Find(SceneObjectNames.AUTHENTICATED_POPUP);
         AssertShows(notice, "Panel/Title", StringIds.AuthenticatedTitle);
-        AssertShows(notice, "Panel/UnderstandButton/Text", StringIds.AuthenticatedUnderstand);
+        AssertShows(notice, "Panel/UnderstandButton/Visual/Label", StringIds.AuthenticatedUnderstand);
         Label rules = Label(notice, "Panel/Text");
         Assert.Equal(string.Format(_table[StringIds.AuthenticatedText], "8:00", "22:00", 90), rules.text);
         Assert.Equal(GameFonts.Japanese, rules.font?.name);

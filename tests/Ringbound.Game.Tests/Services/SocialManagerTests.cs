@@ -276,7 +276,7 @@ public sealed class SocialManagerTests : IDisposable
         List<BackButtonPressed> backs = game.Record<BackButtonPressed>();
         GameObject dialog = game.Find(SceneObjectNames.NOT_AUTHENTICATED);
         ExtensionMethods.EnableWithAnimation(dialog, true, 1f);
-        game.Step();
+        game.StepUntil(() => DialogAnimation.lastDialogOpened == dialog, 60);
 
         game.PressKey(Engine.Input.Key.Escape);
         game.Step(2);
