@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
+using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.Content;
@@ -15,11 +16,11 @@ public static class AchievementArt
 {
     private const float PixelsPerUnit = 128f;
 
-    private static readonly Color Gold = PanelArt.Accent;
+    private static readonly Color Gold = MenuWidgets.Gold;
     private static readonly Color Glyph = new(0.1f, 0.08f, 0.05f, 1f);
-    private static readonly Color LockedDisc = new(0.17f, 0.18f, 0.21f, 1f);
-    private static readonly Color LockedGlyph = new(0.42f, 0.44f, 0.5f, 1f);
-    private static readonly Color LockedRim = new(0.27f, 0.28f, 0.33f, 1f);
+    private static readonly Color LockedDisc = new(0.13f, 0.19f, 0.31f, 1f);
+    private static readonly Color LockedGlyph = new(0.45f, 0.52f, 0.65f, 1f);
+    private static readonly Color LockedRim = new(0.2f, 0.27f, 0.4f, 1f);
 
     private static readonly Dictionary<(AchievementKind kind, bool unlocked), Sprite> Badges = new();
     private static readonly Lazy<Sprite> _player = new(DrawPlayer);
@@ -45,8 +46,8 @@ public static class AchievementArt
     {
         Color disc = !unlocked ? LockedDisc : kind switch
         {
-            AchievementKind.BronzeStar => PanelArt.Bronze,
-            AchievementKind.SilverStar => PanelArt.Silver,
+            AchievementKind.BronzeStar => MenuWidgets.Bronze,
+            AchievementKind.SilverStar => MenuWidgets.Silver,
             _ => Gold,
         };
         var layers = new List<ShapeLayer>
@@ -57,12 +58,12 @@ public static class AchievementArt
         };
         if (!unlocked)
         {
-            // A padlock on a small disc at the lower right: the panel's colour, so it reads as cut out of the badge.
+            // A padlock on a small disc at the lower right: the row's colour, so it reads as cut out of the badge.
             var centre = new Vector2(0.31f, -0.31f);
-            layers.Add(new ShapeLayer(SdfShape.Circle(centre, 0.19f), PanelArt.Panel));
+            layers.Add(new ShapeLayer(SdfShape.Circle(centre, 0.19f), MenuWidgets.Row));
             SdfShape shackle = SdfShape.Ring(centre + new Vector2(0f, 0.03f), 0.075f, 0.045f);
             SdfShape body = SdfShape.RoundedBox(centre + new Vector2(0f, -0.04f), new Vector2(0.18f, 0.13f), 0.025f);
-            layers.Add(new ShapeLayer(shackle.Union(body), PanelArt.TextDim));
+            layers.Add(new ShapeLayer(shackle.Union(body), LockedGlyph));
         }
         return SpriteShapes.Rasterize(layers.ToArray(), PixelsPerUnit, $"badge {kind} {(unlocked ? "unlocked" : "locked")}");
     }

@@ -665,7 +665,7 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        TapWhenReady(screen.close?.button);
+        TapWhenReady(screen.close);
         return true;
     }
 

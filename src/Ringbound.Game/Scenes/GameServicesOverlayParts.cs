@@ -10,8 +10,9 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The desktop game services' own screen and notes, each on a canvas of its own above the game's and its
-/// dialogs, on objects that survive scene loads: built once, the first time the services need them. Sizes
-/// are canvas units (about 1920 by 1080 in a landscape window).
+/// dialogs, on objects that survive scene loads: built once, the first time the services need them, in the
+/// menus' look (a solid panel, since rows scroll beneath its covers). Sizes are canvas units (about 1920 by 1080
+/// in a landscape window).
 /// </summary>
 public static class GameServicesOverlayParts
 {
@@ -24,27 +25,21 @@ public static class GameServicesOverlayParts
     public const string SCREEN_NAME = "GameServicesScreen";
     public const string NOTE_NAME = "GameServicesNote";
 
-    private const float PanelRadius = 32f;
-    private const float Edge = GameServicesScreen.EDGE;
     private const float CoverInset = GameServicesScreen.PAD - 12f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopLeft = MenuWidgets.TopLeft;
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
-
-    /// <summary>The rank's disc, tinted by place.</summary>
-    private static readonly Lazy<Sprite> Disc = new(() => SpriteShapes.Circle(1f, Color.white));
 
     /// <summary>The screen, hidden; <see cref="GameServicesScreen.Open"/> shows it.</summary>
     public static GameServicesScreen BuildScreen(GameEngine engine, LocalGameServices services)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(services);
-        GameObject root = engine.CreateObject(SCREEN_NAME, active: false);
+        GameObject root = MenuWidgets.Canvas(engine, SCREEN_NAME, SCREEN_SORTING_ORDER);
+        root.SetActive(false);
         engine.DontDestroyOnLoad(root);
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = SCREEN_SORTING_ORDER;
+        Canvas canvas = root.GetComponent<Canvas>()!;
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         GameServicesScreen screen = root.AddComponent<GameServicesScreen>();
         screen.services = services;
@@ -52,18 +47,17 @@ public static class GameServicesOverlayParts
         screen.group = group;
 
         // A click beside the panel closes the screen; the backdrop also keeps touches from what lies beneath.
-        GameObject backdrop = engine.CreateObject("Backdrop", root.transform);
-        PanelArt.Fill(PanelArt.AddFill(backdrop, PanelArt.Backdrop, raycastTarget: true).rectTransform);
-        backdrop.AddComponent<Button>().onClick += screen.Close;
+        UIImage backdrop = MenuWidgets.Backdrop(engine, "Backdrop", root.transform, active: true);
+        Button outside = backdrop.gameObject.AddComponent<Button>();
+        outside.navigable = false;
+        outside.pressedScale = 1f;
+        outside.onClick += screen.Close;
 
-        GameObject panel = engine.CreateObject("Panel", root.transform);
-        RectTransform panelRect = PanelArt.Place(panel.AddComponent<RectTransform>(), new Vector2(1400f, 1000f), Centre, Centre, Vector2.Zero);
-        PanelArt.AddRoundedRect(engine, panel, PanelRadius, PanelArt.PanelEdge);
-        PanelArt.AddFill(panel, Color.white.WithAlpha(0f), raycastTarget: true);
-        GameObject fill = engine.CreateObject("Fill", panel.transform);
-        PanelArt.Fill(fill.AddComponent<RectTransform>(), Edge);
-        PanelArt.AddRoundedRect(engine, fill, PanelRadius - Edge, PanelArt.Panel);
-        screen.panel = panelRect;
+        GameObject panel = MenuWidgets.Box(engine, "Panel", root.transform, new Vector2(1400f, 1000f), Vector2.Zero);
+        MenuWidgets.Fill(engine, panel.transform, MenuWidgets.PanelSolid);
+        // Clicks on the panel stay on it.
+        panel.AddComponent<UIImage>().color = Color.white.WithAlpha(0f);
+        screen.panel = panel.GetComponent<RectTransform>();
 
         BuildList(engine, panel, screen);
         BuildCovers(engine, panel, screen);
@@ -76,33 +70,23 @@ public static class GameServicesOverlayParts
     public static GameServicesToast BuildToast(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        GameObject root = engine.CreateObject(NOTE_NAME);
+        GameObject root = MenuWidgets.Canvas(engine, NOTE_NAME, NOTE_SORTING_ORDER);
         engine.DontDestroyOnLoad(root);
-        root.AddComponent<Canvas>().sortingOrder = NOTE_SORTING_ORDER;
         GameServicesToast toast = root.AddComponent<GameServicesToast>();
 
-        GameObject note = engine.CreateObject("Note", root.transform, active: false);
         // In the lower right corner, out of the way of the ring, the score and the character's launch.
-        RectTransform rect = PanelArt.Place(note.AddComponent<RectTransform>(), new Vector2(660f, 124f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-GameServicesToast.MARGIN, GameServicesToast.HIDDEN_Y));
+        GameObject note = MenuWidgets.Box(engine, "Note", root.transform, new Vector2(660f, 124f), new Vector2(-GameServicesToast.MARGIN, GameServicesToast.HIDDEN_Y),
+            MenuWidgets.BottomRight, MenuWidgets.BottomRight, active: false);
         CanvasGroup group = note.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
-        PanelArt.AddRoundedRect(engine, note, 30f, PanelArt.PanelEdge);
-        GameObject inner = engine.CreateObject("Fill", note.transform);
-        PanelArt.Fill(inner.AddComponent<RectTransform>(), 2f);
-        PanelArt.AddRoundedRect(engine, inner, 28f, PanelArt.Panel);
+        MenuWidgets.Fill(engine, note.transform, MenuWidgets.PanelSolid);
 
-        GameObject iconObj = engine.CreateObject("Icon", note.transform);
-        UIImage icon = iconObj.AddComponent<UIImage>();
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
-        PanelArt.Place(icon.rectTransform, new Vector2(82f, 82f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
-        Label caption = PanelArt.AddLabel(engine, note, "Caption", 26f, PanelArt.Accent, TextAlignment.MiddleLeft);
-        caption.characterSpacing = 4f;
-        PanelArt.Place(caption.rectTransform, new Vector2(510f, 36f), LeftMiddle, LeftMiddle, new Vector2(126f, 22f));
-        Label text = PanelArt.AddLabel(engine, note, "Text", 40f, PanelArt.Text, TextAlignment.MiddleLeft);
-        PanelArt.Place(text.rectTransform, new Vector2(510f, 50f), LeftMiddle, LeftMiddle, new Vector2(126f, -20f));
+        UIImage icon = MenuWidgets.Icon(engine, "Icon", note.transform, MenuArt.Disc, 82f, Vector2.Zero, Color.white);
+        MenuWidgets.Place(icon.rectTransform, new Vector2(82f, 82f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
+        Label caption = MenuWidgets.Text(engine, "Caption", note.transform, "", 26f, new Vector2(510f, 36f), new Vector2(126f, 22f), MenuWidgets.Gold, LeftMiddle, LeftMiddle, 4f, TextAlignment.MiddleLeft);
+        Label text = MenuWidgets.Text(engine, "Text", note.transform, "", 40f, new Vector2(510f, 50f), new Vector2(126f, -20f), Color.white, LeftMiddle, LeftMiddle, alignment: TextAlignment.MiddleLeft);
 
-        toast.note = rect;
+        toast.note = note.GetComponent<RectTransform>();
         toast.group = group;
         toast.icon = icon;
         toast.caption = caption;
@@ -115,9 +99,14 @@ public static class GameServicesOverlayParts
         GameObject list = engine.CreateObject("List", panel.transform);
         RectTransform viewport = list.AddComponent<RectTransform>();
         viewport.SetAnchors(Vector2.Zero, Vector2.One);
-        viewport.pivot = Centre;
+        viewport.pivot = MenuWidgets.Centre;
         screen.viewport = viewport;
-        screen.viewportTarget = PanelArt.AddFill(list, Color.white.WithAlpha(0f), raycastTarget: true);
+        // The list takes the keyboard's focus: Up and Down then scroll it.
+        Button listButton = list.AddComponent<Button>();
+        listButton.pressedScale = 1f;
+        listButton.focusFirst = true;
+        screen.list = listButton;
+        screen.viewportTarget = listButton;
 
         var achievements = new AchievementRowView[AchievementCatalogue.All.Count];
         for (int i = 0; i < achievements.Length; i++)
@@ -132,9 +121,8 @@ public static class GameServicesOverlayParts
         screen.achievementRows = achievements;
         screen.leaderboardRows = places;
 
-        Label empty = PanelArt.AddLabel(engine, list, "Empty", 36f, PanelArt.TextDim, TextAlignment.MiddleCenter);
-        empty.wrap = true;
-        PanelArt.Fill(empty.rectTransform, 60f);
+        Label empty = MenuWidgets.Paragraph(engine, "Empty", list.transform, "", 36f, Vector2.Zero, Vector2.Zero, MenuWidgets.Soft);
+        MenuWidgets.Stretch(empty.rectTransform, -60f);
         screen.empty = empty;
 
         GameObject bar = engine.CreateObject("Scrollbar", list.transform);
@@ -143,7 +131,7 @@ public static class GameServicesOverlayParts
         barRect.pivot = LeftMiddle;
         barRect.sizeDelta = new Vector2(8f, 0f);
         barRect.anchoredPosition = new Vector2(16f, 0f);
-        PanelArt.AddRoundedRect(engine, bar, 4f, PanelArt.Row);
+        MenuWidgets.Image(engine, "Track", bar.transform, MenuArt.Pill, MenuArt.PillSliceBorder, MenuWidgets.Row, 0f);
         GameObject thumb = engine.CreateObject("Thumb", bar.transform);
         RectTransform thumbRect = thumb.AddComponent<RectTransform>();
         thumbRect.SetAnchors(TopLeft, Vector2.One);
@@ -151,7 +139,7 @@ public static class GameServicesOverlayParts
         thumbRect.sizeDelta = new Vector2(0f, 100f);
         screen.scrollbar = bar;
         screen.scrollThumb = thumbRect;
-        screen.scrollThumbShape = PanelArt.AddRoundedRect(engine, thumb, 4f, PanelArt.ButtonHover);
+        screen.scrollThumbImage = MenuWidgets.Image(engine, "Fill", thumb.transform, MenuArt.Pill, MenuArt.PillSliceBorder, GameServicesScreen.ThumbColor, 0f);
     }
 
     private static AchievementRowView BuildAchievementRow(GameEngine engine, GameObject list)
@@ -160,22 +148,19 @@ public static class GameServicesOverlayParts
         RectTransform rect = Row(row, GameServicesScreen.ACHIEVEMENT_ROW);
         AchievementRowView view = row.AddComponent<AchievementRowView>();
         view.rect = rect;
-        view.background = PanelArt.AddRoundedRect(engine, row, 20f, PanelArt.Row);
+        view.background = RowFill(engine, row);
 
-        GameObject badgeObj = engine.CreateObject("Badge", row.transform);
-        UIImage badge = badgeObj.AddComponent<UIImage>();
-        badge.preserveAspect = true;
-        badge.raycastTarget = false;
-        PanelArt.Place(badge.rectTransform, new Vector2(84f, 84f), LeftMiddle, LeftMiddle, new Vector2(18f, 0f));
+        UIImage badge = MenuWidgets.Icon(engine, "Badge", row.transform, MenuArt.Disc, 84f, Vector2.Zero, Color.white);
+        MenuWidgets.Place(badge.rectTransform, new Vector2(84f, 84f), LeftMiddle, LeftMiddle, new Vector2(18f, 0f));
         view.badge = badge;
 
-        view.title = Stretched(PanelArt.AddLabel(engine, row, "Title", 40f, PanelArt.Text, TextAlignment.MiddleLeft), 128f, 270f, 48f, 20f);
-        view.description = Stretched(PanelArt.AddLabel(engine, row, "Description", 28f, PanelArt.TextDim, TextAlignment.MiddleLeft), 128f, 270f, 40f, -24f);
-        view.status = PanelArt.AddLabel(engine, row, "Status", 30f, PanelArt.TextDim, TextAlignment.MiddleRight);
-        PanelArt.Place(view.status.rectTransform, new Vector2(250f, 40f), RightMiddle, RightMiddle, new Vector2(-28f, 18f));
+        view.title = Stretched(AddLabel(engine, row, "Title", 40f, Color.white, TextAlignment.MiddleLeft), 128f, 270f, 48f, 20f);
+        view.description = Stretched(AddLabel(engine, row, "Description", 28f, MenuWidgets.Soft, TextAlignment.MiddleLeft), 128f, 270f, 40f, -24f);
+        view.status = AddLabel(engine, row, "Status", 30f, MenuWidgets.Soft, TextAlignment.MiddleRight);
+        MenuWidgets.Place(view.status.rectTransform, new Vector2(250f, 40f), RightMiddle, RightMiddle, new Vector2(-28f, 18f));
         view.status.characterSpacing = 1f;
-        view.date = PanelArt.AddLabel(engine, row, "Date", 26f, PanelArt.TextDim, TextAlignment.MiddleRight);
-        PanelArt.Place(view.date.rectTransform, new Vector2(250f, 36f), RightMiddle, RightMiddle, new Vector2(-28f, -20f));
+        view.date = AddLabel(engine, row, "Date", 26f, MenuWidgets.Soft, TextAlignment.MiddleRight);
+        MenuWidgets.Place(view.date.rectTransform, new Vector2(250f, 36f), RightMiddle, RightMiddle, new Vector2(-28f, -20f));
         return view;
     }
 
@@ -185,27 +170,22 @@ public static class GameServicesOverlayParts
         RectTransform rect = Row(row, GameServicesScreen.LEADERBOARD_ROW);
         LeaderboardRowView view = row.AddComponent<LeaderboardRowView>();
         view.rect = rect;
-        view.background = PanelArt.AddRoundedRect(engine, row, 18f, PanelArt.Row);
+        view.background = RowFill(engine, row);
 
-        GameObject discObj = engine.CreateObject("RankDisc", row.transform);
-        UIImage disc = discObj.AddComponent<UIImage>();
-        disc.sprite = Disc.Value;
-        disc.raycastTarget = false;
-        PanelArt.Place(disc.rectTransform, new Vector2(56f, 56f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
+        UIImage disc = MenuWidgets.Icon(engine, "RankDisc", row.transform, MenuArt.Disc, 56f, Vector2.Zero, MenuWidgets.PanelLit);
+        MenuWidgets.Place(disc.rectTransform, new Vector2(56f, 56f), LeftMiddle, LeftMiddle, new Vector2(22f, 0f));
         view.rankDisc = disc;
-        view.rank = PanelArt.AddLabel(engine, discObj, "Rank", 28f, PanelArt.Text, TextAlignment.MiddleCenter);
-        PanelArt.Fill(view.rank.rectTransform);
+        view.rank = AddLabel(engine, disc.gameObject, "Rank", 28f, Color.white, TextAlignment.MiddleCenter);
+        MenuWidgets.Stretch(view.rank.rectTransform);
 
-        view.value = PanelArt.AddLabel(engine, row, "Value", 44f, PanelArt.Text, TextAlignment.MiddleLeft);
-        PanelArt.Place(view.value.rectTransform, new Vector2(380f, 60f), LeftMiddle, LeftMiddle, new Vector2(104f, 0f));
-        view.player = Stretched(PanelArt.AddLabel(engine, row, "PlayerName", 30f, PanelArt.TextDim, TextAlignment.MiddleLeft), 500f, 320f, 40f, 0f);
-        view.date = PanelArt.AddLabel(engine, row, "Date", 30f, PanelArt.TextDim, TextAlignment.MiddleRight);
-        PanelArt.Place(view.date.rectTransform, new Vector2(300f, 40f), RightMiddle, RightMiddle, new Vector2(-28f, 0f));
+        view.value = AddLabel(engine, row, "Value", 44f, Color.white, TextAlignment.MiddleLeft);
+        MenuWidgets.Place(view.value.rectTransform, new Vector2(380f, 60f), LeftMiddle, LeftMiddle, new Vector2(104f, 0f));
+        view.player = Stretched(AddLabel(engine, row, "PlayerName", 30f, MenuWidgets.Soft, TextAlignment.MiddleLeft), 500f, 320f, 40f, 0f);
+        view.date = AddLabel(engine, row, "Date", 30f, MenuWidgets.Soft, TextAlignment.MiddleRight);
+        MenuWidgets.Place(view.date.rectTransform, new Vector2(300f, 40f), RightMiddle, RightMiddle, new Vector2(-28f, 0f));
 
-        GameObject latest = engine.CreateObject("Latest", row.transform, active: false);
-        PanelArt.Fill(latest.AddComponent<RectTransform>());
-        PanelArt.AddRoundedOutline(engine, latest, 18f, 3f, PanelArt.Accent);
-        view.latest = latest;
+        view.latest = MenuWidgets.Image(engine, "Latest", row.transform, MenuArt.PanelOutline, MenuArt.PanelSliceBorder, MenuWidgets.Gold, 0f).gameObject;
+        view.latest.SetActive(false);
         return view;
     }
 
@@ -218,15 +198,15 @@ public static class GameServicesOverlayParts
         screen.bottomShade = bottomShade;
     }
 
-    /// <summary>A cover across the panel at its top or bottom, inside the border, reaching <paramref name="depth"/> into it.</summary>
+    /// <summary>A cover across the panel at its top or bottom, inside its rounded corners, reaching <paramref name="depth"/> into it.</summary>
     private static RectTransform Cover(GameEngine engine, GameObject panel, string name, bool atTop, float depth, out GameObject shade)
     {
         GameObject cover = engine.CreateObject(name, panel.transform);
-        RectTransform rect = PanelArt.AddFill(cover, PanelArt.Panel).rectTransform;
+        RectTransform rect = Plain(cover, MenuWidgets.PanelSolid).rectTransform;
         rect.SetAnchors(atTop ? TopLeft : Vector2.Zero, atTop ? Vector2.One : new Vector2(1f, 0f));
         rect.pivot = new Vector2(0.5f, atTop ? 1f : 0f);
-        rect.sizeDelta = new Vector2(-2f * CoverInset, depth - Edge);
-        rect.anchoredPosition = new Vector2(0f, atTop ? -Edge : Edge);
+        rect.sizeDelta = new Vector2(-2f * CoverInset, depth);
+        rect.anchoredPosition = Vector2.Zero;
         shade = Shade(engine, cover, below: atTop);
         return rect;
     }
@@ -244,7 +224,7 @@ public static class GameServicesOverlayParts
         for (int i = 0; i < alphas.Length; i++)
         {
             GameObject strip = engine.CreateObject("Strip", shade.transform);
-            RectTransform s = PanelArt.AddFill(strip, PanelArt.Panel.WithAlpha(alphas[i])).rectTransform;
+            RectTransform s = Plain(strip, MenuWidgets.PanelSolid.WithAlpha(alphas[i])).rectTransform;
             s.SetAnchors(below ? TopLeft : Vector2.Zero, below ? Vector2.One : new Vector2(1f, 0f));
             s.pivot = new Vector2(0.5f, below ? 1f : 0f);
             s.sizeDelta = new Vector2(0f, 6f);
@@ -256,22 +236,18 @@ public static class GameServicesOverlayParts
     private static void BuildHeader(GameEngine engine, GameObject panel, GameServicesScreen screen)
     {
         float pad = GameServicesScreen.PAD;
-        Label title = PanelArt.AddLabel(engine, panel, "Title", 60f, PanelArt.Text, TextAlignment.MiddleLeft);
-        title.characterSpacing = 8f;
-        PanelArt.Place(title.rectTransform, new Vector2(1000f, 72f), TopLeft, TopLeft, new Vector2(pad, -36f));
-        screen.title = title;
-        Label subtitle = PanelArt.AddLabel(engine, panel, "Subtitle", 30f, PanelArt.TextDim, TextAlignment.MiddleLeft);
-        PanelArt.Place(subtitle.rectTransform, new Vector2(1200f, 40f), TopLeft, TopLeft, new Vector2(pad, -110f));
-        screen.subtitle = subtitle;
+        Transform p = panel.transform;
+        screen.title = MenuWidgets.Text(engine, "Title", p, "", 60f, new Vector2(1000f, 72f), new Vector2(pad, -36f), Color.white, TopLeft, TopLeft, 8f, TextAlignment.MiddleLeft);
+        screen.subtitle = MenuWidgets.Text(engine, "Subtitle", p, "", 30f, new Vector2(1200f, 40f), new Vector2(pad, -110f), MenuWidgets.Soft, TopLeft, TopLeft, alignment: TextAlignment.MiddleLeft);
 
-        GameObject progress = engine.CreateObject("Progress", panel.transform);
-        RectTransform track = PanelArt.AddFill(progress, PanelArt.Row).rectTransform;
+        GameObject progress = engine.CreateObject("Progress", p);
+        RectTransform track = Plain(progress, MenuWidgets.Row).rectTransform;
         track.SetAnchors(TopLeft, Vector2.One);
         track.pivot = new Vector2(0.5f, 1f);
         track.sizeDelta = new Vector2(-2f * pad, 10f);
         track.anchoredPosition = new Vector2(0f, -164f);
         GameObject done = engine.CreateObject("Done", progress.transform);
-        RectTransform doneRect = PanelArt.AddFill(done, PanelArt.Accent).rectTransform;
+        RectTransform doneRect = Plain(done, MenuWidgets.Gold).rectTransform;
         doneRect.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
         doneRect.pivot = LeftMiddle;
         doneRect.sizeDelta = Vector2.Zero;
@@ -279,28 +255,24 @@ public static class GameServicesOverlayParts
         screen.progress = progress;
         screen.progressFill = doneRect;
 
-        GameObject boards = engine.CreateObject("BoardTabs", panel.transform);
-        PanelArt.Place(boards.AddComponent<RectTransform>(), new Vector2(700f, 68f), TopLeft, TopLeft, new Vector2(pad, -162f));
+        GameObject boards = MenuWidgets.Box(engine, "BoardTabs", p, new Vector2(700f, 68f), new Vector2(pad, -162f), TopLeft, TopLeft);
         string[] boardTexts = [StringIds.ServicesEndlessScores, StringIds.ServicesFarthestLeaps];
-        var boardTabs = new ScreenButtonView[boardTexts.Length];
+        var boardTabs = new Button[boardTexts.Length];
         for (int i = 0; i < boardTabs.Length; i++)
         {
             int index = i;
-            boardTabs[i] = AddButton(engine, boards, boardTexts[i], new Vector2(320f, 68f), TopLeft, TopLeft, new Vector2(i * 336f, 0f), 30f);
-            boardTabs[i].button!.onClick += () => screen.SelectBoard(index);
+            boardTabs[i] = Tab(engine, boards.transform, boardTexts[i], new Vector2(320f, 68f), new Vector2(160f + i * 336f, -34f), () => screen.SelectBoard(index));
         }
         screen.boardTabsRow = boards;
         screen.boardTabs = boardTabs;
 
-        GameObject spans = engine.CreateObject("SpanTabs", panel.transform);
-        PanelArt.Place(spans.AddComponent<RectTransform>(), new Vector2(700f, 56f), TopLeft, TopLeft, new Vector2(pad, -248f));
+        GameObject spans = MenuWidgets.Box(engine, "SpanTabs", p, new Vector2(700f, 56f), new Vector2(pad, -248f), TopLeft, TopLeft);
         string[] spanTexts = [StringIds.ServicesToday, StringIds.ServicesThisWeek, StringIds.ServicesAllTime];
-        var spanTabs = new ScreenButtonView[spanTexts.Length];
+        var spanTabs = new Button[spanTexts.Length];
         for (int i = 0; i < spanTabs.Length; i++)
         {
             var value = (LeaderboardSpan)i;
-            spanTabs[i] = AddButton(engine, spans, spanTexts[i], new Vector2(210f, 56f), TopLeft, TopLeft, new Vector2(i * 224f, 0f), 26f);
-            spanTabs[i].button!.onClick += () => screen.SelectSpan(value);
+            spanTabs[i] = Tab(engine, spans.transform, spanTexts[i], new Vector2(210f, 56f), new Vector2(105f + i * 224f, -28f), () => screen.SelectSpan(value));
         }
         screen.spanTabsRow = spans;
         screen.spanTabs = spanTabs;
@@ -309,35 +281,38 @@ public static class GameServicesOverlayParts
     private static void BuildFooter(GameEngine engine, GameObject panel, GameServicesScreen screen, LocalGameServices services)
     {
         float pad = GameServicesScreen.PAD;
-        ScreenButtonView signOut = AddButton(engine, panel, StringIds.ServicesSignOut, new Vector2(280f, 80f), Vector2.Zero, Vector2.Zero, new Vector2(pad, 28f), 32f);
-        signOut.button!.onClick += services.SignOut;
-        ScreenButtonView close = AddButton(engine, panel, StringIds.ServicesClose, new Vector2(280f, 80f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-pad, 28f), 32f);
-        close.primary = true;
-        close.button!.onClick += screen.Close;
+        var size = new Vector2(280f, 80f);
+        Button signOut = MenuWidgets.PillButton(engine, StringIds.ServicesSignOut, panel.transform, size, StringIds.ServicesSignOut, Vector2.Zero, MenuWidgets.PillStyle.Secondary, onClick: services.SignOut);
+        MenuWidgets.Place(signOut.rectTransform, size, Vector2.Zero, Vector2.Zero, new Vector2(pad, 28f));
+        Button close = MenuWidgets.PillButton(engine, StringIds.ServicesClose, panel.transform, size, StringIds.ServicesClose, Vector2.Zero, MenuWidgets.PillStyle.Primary, onClick: screen.Close);
+        MenuWidgets.Place(close.rectTransform, size, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-pad, 28f));
+        close.isCancel = true;
         screen.signOut = signOut;
         screen.close = close;
     }
 
-    /// <summary>A pill-shaped button with a text and a focus ring around it.</summary>
-    private static ScreenButtonView AddButton(GameEngine engine, GameObject parent, string textId, Vector2 size, Vector2 anchor, Vector2 pivot, Vector2 position, float fontSize)
+    /// <summary>A tab: a filled pill, gold while chosen (see <see cref="GameServicesScreen"/>), placed from its row's upper left.</summary>
+    private static Button Tab(GameEngine engine, Transform row, string textId, Vector2 size, Vector2 centre, Action onClick)
     {
-        GameObject obj = engine.CreateObject(textId, parent.transform);
-        PanelArt.Place(obj.AddComponent<RectTransform>(), size, anchor, pivot, position);
-        float radius = size.Y * 0.5f;
-        ScreenButtonView view = obj.AddComponent<ScreenButtonView>();
-        view.background = PanelArt.AddRoundedRect(engine, obj, radius, PanelArt.Button);
-        Label label = PanelArt.AddLabel(engine, obj, "Text", fontSize, PanelArt.Text, TextAlignment.MiddleCenter);
-        label.text = LocalizationManager.localize(textId);
-        label.characterSpacing = 3f;
-        PanelArt.Fill(label.rectTransform);
-        view.label = label;
-        GameObject ring = engine.CreateObject("FocusRing", obj.transform, active: false);
-        PanelArt.Fill(ring.AddComponent<RectTransform>(), -7f);
-        PanelArt.AddRoundedOutline(engine, ring, radius + 7f, 3f, PanelArt.Accent);
-        view.focusRing = ring;
-        view.button = obj.AddComponent<Button>();
-        return view;
+        Button tab = MenuWidgets.PillButton(engine, textId, row, size, textId, Vector2.Zero, MenuWidgets.PillStyle.Primary, onClick: onClick);
+        MenuWidgets.Place(tab.rectTransform, size, TopLeft, MenuWidgets.Centre, centre);
+        return tab;
     }
+
+    private static UIImage RowFill(GameEngine engine, GameObject row) =>
+        MenuWidgets.Image(engine, "Fill", row.transform, MenuArt.Panel, MenuArt.PanelSliceBorder, MenuWidgets.Row, 0f);
+
+    /// <summary>A plain rectangle of one colour over its own object's rectangle; no touch target.</summary>
+    private static UIImage Plain(GameObject obj, Color color)
+    {
+        UIImage image = obj.AddComponent<UIImage>();
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Label AddLabel(GameEngine engine, GameObject parent, string name, float fontSize, Color color, TextAlignment alignment) =>
+        MenuWidgets.Text(engine, name, parent.transform, "", fontSize, new Vector2(100f, fontSize), Vector2.Zero, color, alignment: alignment);
 
     /// <summary>A row's rectangle: the list's width, hung from its top.</summary>
     private static RectTransform Row(GameObject row, float height)

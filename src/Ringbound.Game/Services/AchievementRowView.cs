@@ -1,6 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
+using Ringbound.Game.Scenes;
 
 using Ringbound.Game.UI;
 
@@ -10,7 +11,7 @@ namespace Ringbound.Game.Services;
 public sealed class AchievementRowView : Component
 {
     public RectTransform? rect;
-    public PanelShape? background;
+    public UIImage? background;
     public UIImage? badge;
     public Label? title;
     public Label? description;
@@ -28,7 +29,7 @@ public sealed class AchievementRowView : Component
         if (title != null)
         {
             title.text = AchievementCatalogue.Title(info);
-            title.color = unlocked ? PanelArt.Text : PanelArt.TextDim;
+            title.color = unlocked ? Color.white : MenuWidgets.Soft;
         }
         if (description != null)
         {
@@ -37,7 +38,7 @@ public sealed class AchievementRowView : Component
         if (status != null)
         {
             status.text = UI.LocalizationManager.localize(unlocked ? StringIds.ServicesUnlocked : StringIds.ServicesLocked);
-            status.color = unlocked ? PanelArt.Accent : PanelArt.TextDim;
+            status.color = unlocked ? MenuWidgets.Gold : MenuWidgets.Soft;
         }
         if (date != null)
         {

@@ -5,6 +5,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
+using Ringbound.Game.Scenes;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Services;
@@ -13,19 +14,16 @@ namespace Ringbound.Game.Services;
 /// The desktop game services' own screen over the game, showing either the achievements (badge, title,
 /// description, locked or unlocked with the date) or the leaderboards (endless scores or farthest leaps, for
 /// today, this week or all time). Mouse: buttons and tabs light up under the pointer and press on a click, the
-/// wheel or a drag scrolls the list, a click beside the panel closes it. Keyboard and pad: Tab (Shift+Tab) or
-/// Up and Down move between the rows of controls (Up and Down scroll the list while it has the focus), Left
-/// and Right pick a tab or a button, Enter presses it, Escape (the pad's B) closes; the keys it uses go no
-/// further. Built by <see cref="Scenes.GameServicesOverlayParts"/>.
+/// wheel or a drag scrolls the list, a click beside the panel closes it. Keyboard and pad: the scene's focus
+/// navigation moves over the tabs, the list and the buttons (Enter picks a tab or presses a button, Escape or
+/// the pad's B closes); while the list has the focus, Up and Down scroll it (held, they repeat) until its end,
+/// where they move the focus on. Built by <see cref="Scenes.GameServicesOverlayParts"/>.
 /// </summary>
 [ExecutionOrder(GameExecutionOrder.Overlay)]
 public sealed class GameServicesScreen : Behaviour
 {
     /// <summary>Space around the list inside the panel, canvas units.</summary>
     public const float PAD = 48f;
-
-    /// <summary>Width of the panel's border.</summary>
-    public const float EDGE = 3f;
 
     /// <summary>Height of the footer with the buttons.</summary>
     public const float FOOTER = 132f;
@@ -48,7 +46,12 @@ public sealed class GameServicesScreen : Behaviour
 
     private static readonly CultureInfo DateCulture = CultureInfo.GetCultureInfo("en-US");
 
-    private static readonly Key[] TakenKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape, Key.Back];
+    /// <summary>The scroll thumb at rest; gold while the list has the keyboard's focus.</summary>
+    public static readonly Color ThumbColor = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>A tab's face and words, chosen and not, at rest and lit.</summary>
+    private static readonly Color ChosenLit = new(1f, 0.86f, 0.45f, 1f);
+    private static readonly Color TabLit = new(0.16f, 0.25f, 0.42f, 1f);
 
     // Set by the scene builder.
     public LocalGameServices? services;
@@ -61,12 +64,15 @@ public sealed class GameServicesScreen : Behaviour
     public RectTransform? progressFill;
     public GameObject? boardTabsRow;
     public GameObject? spanTabsRow;
-    public ScreenButtonView[] boardTabs = [];
-    public ScreenButtonView[] spanTabs = [];
-    public ScreenButtonView? signOut;
-    public ScreenButtonView? close;
+    public Button[] boardTabs = [];
+    public Button[] spanTabs = [];
+    public Button? signOut;
+    public Button? close;
     public RectTransform? viewport;
     public UIElement? viewportTarget;
+
+    /// <summary>The list as the keyboard's focus sees it.</summary>
+    public Button? list;
     public RectTransform? topCover;
     public GameObject? topShade;
     public GameObject? bottomShade;
@@ -74,32 +80,20 @@ public sealed class GameServicesScreen : Behaviour
     public LeaderboardRowView[] leaderboardRows = [];
     public Label? empty;
     public RectTransform? scrollThumb;
-    public PanelShape? scrollThumbShape;
+    public UIImage? scrollThumbImage;
     public GameObject? scrollbar;
 
-    private readonly List<FocusGroup> _groups = new(4);
     private int _rowCount;
     private float _rowHeight = ACHIEVEMENT_ROW;
     private float _scroll;
     private float _targetScroll;
     private float _openTime;
-    private int _focusGroup;
-    private int _footerIndex = 1;
-    private bool _keyboard;
-    private Vector2 _lastPointer;
+    private bool _rowsWoken;
     private Key _repeatKey;
     private float _repeatTimer;
     private int _dragFinger = -1;
     private float _dragLastY;
     private Vector2 _canvasSize;
-
-    private enum FocusGroup
-    {
-        Boards,
-        Spans,
-        List,
-        Footer,
-    }
 
     /// <summary>Which screen shows.</summary>
     public GameServicesScreenKind kind { get; private set; }
@@ -124,26 +118,14 @@ public sealed class GameServicesScreen : Behaviour
     /// <summary>The leaderboard ids, in the order of the board tabs.</summary>
     public static readonly string[] Boards = [SocialManager.LEADERBOARD_HIGHSCORES, SocialManager.LEADERBORD_LEAP];
 
-    /// <summary>Shows a screen from its start: the list at the top, the focus on its first row of controls.</summary>
+    /// <summary>Shows a screen from its start: the list at the top (the keyboard's focus starts on it).</summary>
     public void Open(GameServicesScreenKind screen)
     {
         kind = screen;
         gameObject.SetActive(true);
         _openTime = 0f;
-        _keyboard = false;
         _dragFinger = -1;
-        _lastPointer = Input.pointerPosition;
-        _groups.Clear();
         bool leaderboards = screen == GameServicesScreenKind.Leaderboards;
-        if (leaderboards)
-        {
-            _groups.Add(FocusGroup.Boards);
-            _groups.Add(FocusGroup.Spans);
-        }
-        _groups.Add(FocusGroup.List);
-        _groups.Add(FocusGroup.Footer);
-        _focusGroup = 0;
-        _footerIndex = 1;
         boardTabsRow?.SetActive(leaderboards);
         spanTabsRow?.SetActive(leaderboards);
         progress?.SetActive(!leaderboards);
@@ -159,8 +141,9 @@ public sealed class GameServicesScreen : Behaviour
         }
         if (topCover != null)
         {
-            topCover.sizeDelta = new Vector2(topCover.sizeDelta.X, top - EDGE);
+            topCover.sizeDelta = new Vector2(topCover.sizeDelta.X, top);
         }
+        WakeRows();
         Layout();
         Refill();
     }
@@ -221,12 +204,8 @@ public sealed class GameServicesScreen : Behaviour
             Layout();
             Refill();
         }
-        HandleKeys(input, dt);
+        ScrollByKeys(input, dt);
         HandlePointer(input);
-        for (int i = 0; i < TakenKeys.Length; i++)
-        {
-            input.ConsumeKey(TakenKeys[i]);
-        }
         if (!isOpen)
         {
             return;
@@ -269,6 +248,27 @@ public sealed class GameServicesScreen : Behaviour
         panel.sizeDelta = new Vector2(MathF.Min(_canvasSize.X - 100f, 1400f), MathF.Min(_canvasSize.Y - 80f, 1000f));
     }
 
+    /// <summary>
+    /// Shows every row once, the first time the screen opens, so that their texts take the language's font now
+    /// rather than as each first scrolls into view; placing the rows hides those out of view again.
+    /// </summary>
+    private void WakeRows()
+    {
+        if (_rowsWoken)
+        {
+            return;
+        }
+        _rowsWoken = true;
+        for (int i = 0; i < achievementRows.Length; i++)
+        {
+            achievementRows[i].gameObject.SetActive(true);
+        }
+        for (int i = 0; i < leaderboardRows.Length; i++)
+        {
+            leaderboardRows[i].gameObject.SetActive(true);
+        }
+    }
+
     /// <summary>Fills the rows for what the screen shows now and scrolls to the top.</summary>
     private void Refill()
     {
@@ -280,11 +280,11 @@ public sealed class GameServicesScreen : Behaviour
         _targetScroll = 0f;
         for (int i = 0; i < boardTabs.Length; i++)
         {
-            boardTabs[i].selected = i == board;
+            ShowChosen(boardTabs[i], i == board);
         }
         for (int i = 0; i < spanTabs.Length; i++)
         {
-            spanTabs[i].selected = i == (int)span;
+            ShowChosen(spanTabs[i], i == (int)span);
         }
         string signedIn = string.Format(CultureInfo.InvariantCulture, LocalizationManager.localize(StringIds.ServicesSignedInAs), services.playerName);
         if (kind == GameServicesScreenKind.Achievements)
@@ -430,29 +430,19 @@ public sealed class GameServicesScreen : Behaviour
         scrollThumb.anchoredPosition = new Vector2(0f, -travel * (_scroll / max));
     }
 
-    private void HandleKeys(InputState input, float dt)
+    /// <summary>
+    /// Up and Down while the list has the visible focus: they scroll it, repeating while held, and go no further
+    /// (the focus navigation does not move on), until the list can go no further that way.
+    /// </summary>
+    private void ScrollByKeys(InputState input, float dt)
     {
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back))
+        UISystem ui = Engine.UI;
+        if (list == null || !list.isFocused || !ui.focusVisible)
         {
-            Close();
+            _repeatKey = Key.None;
             return;
         }
-        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        if (input.GetKeyDown(Key.Tab))
-        {
-            _keyboard = true;
-            MoveFocus(shift ? -1 : 1, wrap: true);
-        }
-        if (input.GetKeyDown(Key.Enter))
-        {
-            _keyboard = true;
-            Activate();
-        }
-        Key arrow = input.GetKeyDown(Key.Up) ? Key.Up
-            : input.GetKeyDown(Key.Down) ? Key.Down
-            : input.GetKeyDown(Key.Left) ? Key.Left
-            : input.GetKeyDown(Key.Right) ? Key.Right
-            : Key.None;
+        Key arrow = input.GetKeyDown(Key.Up) ? Key.Up : input.GetKeyDown(Key.Down) ? Key.Down : Key.None;
         if (arrow != Key.None)
         {
             _repeatKey = arrow;
@@ -471,81 +461,17 @@ public sealed class GameServicesScreen : Behaviour
         {
             _repeatKey = Key.None;
         }
-        if (arrow != Key.None)
-        {
-            _keyboard = true;
-            Arrow(arrow);
-        }
-    }
-
-    private void Arrow(Key arrow)
-    {
-        FocusGroup focus = _groups[_focusGroup];
         float pitch = _rowHeight + ROW_GAP;
-        switch (arrow)
+        bool scrolls = arrow == Key.Up ? _targetScroll > 0.5f : arrow == Key.Down && _targetScroll < maxScroll - 0.5f;
+        if (scrolls)
         {
-            case Key.Up when focus == FocusGroup.List && _targetScroll > 0.5f:
-                ScrollBy(-pitch);
-                break;
-            case Key.Down when focus == FocusGroup.List && _targetScroll < maxScroll - 0.5f:
-                ScrollBy(pitch);
-                break;
-            case Key.Up:
-                MoveFocus(-1, wrap: false);
-                break;
-            case Key.Down:
-                MoveFocus(1, wrap: false);
-                break;
-            default:
-                Sideways(arrow == Key.Left ? -1 : 1, focus);
-                break;
+            ScrollBy(arrow == Key.Up ? -pitch : pitch);
+            input.ConsumeKey(arrow);
         }
-    }
-
-    private void Sideways(int step, FocusGroup focus)
-    {
-        switch (focus)
-        {
-            case FocusGroup.Boards:
-                SelectBoard(Math.Clamp(board + step, 0, Boards.Length - 1));
-                break;
-            case FocusGroup.Spans:
-                SelectSpan((LeaderboardSpan)Math.Clamp((int)span + step, 0, (int)LeaderboardSpan.AllTime));
-                break;
-            case FocusGroup.Footer:
-                _footerIndex = Math.Clamp(_footerIndex + step, 0, 1);
-                break;
-        }
-    }
-
-    private void MoveFocus(int step, bool wrap)
-    {
-        int next = _focusGroup + step;
-        if (wrap)
-        {
-            next = (next % _groups.Count + _groups.Count) % _groups.Count;
-        }
-        _focusGroup = Math.Clamp(next, 0, _groups.Count - 1);
-    }
-
-    /// <summary>Enter: presses the focused button (tabs are chosen as soon as they have the focus).</summary>
-    private void Activate()
-    {
-        if (_groups[_focusGroup] != FocusGroup.Footer)
-        {
-            return;
-        }
-        ScreenButtonView? button = _footerIndex == 0 ? signOut : close;
-        button?.button?.Click();
     }
 
     private void HandlePointer(InputState input)
     {
-        if (input.pointerPosition != _lastPointer)
-        {
-            _lastPointer = input.pointerPosition;
-            _keyboard = false;
-        }
         UISystem ui = Engine.UI;
         if (input.scrollDelta != 0f && viewportTarget != null)
         {
@@ -557,7 +483,6 @@ public sealed class GameServicesScreen : Behaviour
             Touch touch = input.GetTouch(i);
             if (touch.began)
             {
-                _keyboard = false;
                 if (_dragFinger < 0 && !touch.ended && viewportTarget != null && ui.Contains(viewportTarget, touch.position))
                 {
                     _dragFinger = touch.fingerId;
@@ -578,29 +503,21 @@ public sealed class GameServicesScreen : Behaviour
         }
     }
 
+    /// <summary>The scroll thumb turns gold while the list has the keyboard's focus.</summary>
     private void ShowFocus()
     {
-        FocusGroup focus = _groups.Count > 0 ? _groups[_focusGroup] : FocusGroup.List;
-        for (int i = 0; i < boardTabs.Length; i++)
+        if (scrollThumbImage != null)
         {
-            boardTabs[i].focused = _keyboard && focus == FocusGroup.Boards && i == board;
+            bool focused = list != null && list.isFocused && Engine.UI.focusVisible;
+            scrollThumbImage.color = focused ? MenuWidgets.Gold : ThumbColor;
         }
-        for (int i = 0; i < spanTabs.Length; i++)
-        {
-            spanTabs[i].focused = _keyboard && focus == FocusGroup.Spans && i == (int)span;
-        }
-        if (signOut != null)
-        {
-            signOut.focused = _keyboard && focus == FocusGroup.Footer && _footerIndex == 0;
-        }
-        if (close != null)
-        {
-            close.focused = _keyboard && focus == FocusGroup.Footer && _footerIndex == 1;
-        }
-        if (scrollThumbShape != null)
-        {
-            scrollThumbShape.color = _keyboard && focus == FocusGroup.List ? PanelArt.Accent : PanelArt.ButtonHover;
-        }
+    }
+
+    /// <summary>A tab's colours: gold with dark words while chosen, the rows' colour with white words otherwise.</summary>
+    private static void ShowChosen(Button tab, bool chosen)
+    {
+        tab.GetComponent<ButtonFeedback>()?.SetColors(chosen ? MenuWidgets.Gold : MenuWidgets.Row, chosen ? ChosenLit : TabLit);
+        MenuWidgets.LabelOf(tab).color = chosen ? MenuWidgets.Ink : Color.white;
     }
 
     private DateTime ToLocal(DateTime utc) =>

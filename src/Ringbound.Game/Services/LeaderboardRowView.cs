@@ -1,6 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
+using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game.Services;
 
@@ -8,7 +9,7 @@ namespace Ringbound.Game.Services;
 public sealed class LeaderboardRowView : Component
 {
     public RectTransform? rect;
-    public PanelShape? background;
+    public UIImage? background;
     public UIImage? rankDisc;
     public Label? rank;
     public Label? value;
@@ -22,10 +23,10 @@ public sealed class LeaderboardRowView : Component
     {
         Color disc = place switch
         {
-            1 => PanelArt.Accent,
-            2 => PanelArt.Silver,
-            3 => PanelArt.Bronze,
-            _ => PanelArt.Button,
+            1 => MenuWidgets.Gold,
+            2 => MenuWidgets.Silver,
+            3 => MenuWidgets.Bronze,
+            _ => MenuWidgets.PanelLit,
         };
         if (rankDisc != null)
         {
@@ -34,7 +35,7 @@ public sealed class LeaderboardRowView : Component
         if (rank != null)
         {
             rank.SetNumber(place);
-            rank.color = place <= 3 ? PanelArt.OnAccent : PanelArt.Text;
+            rank.color = place <= 3 ? MenuWidgets.Ink : Color.white;
         }
         if (value != null)
         {

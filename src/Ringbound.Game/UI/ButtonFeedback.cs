@@ -87,6 +87,17 @@ public sealed class ButtonFeedback : Behaviour
         Apply(focused);
     }
 
+    /// <summary>Gives the face new colours at rest and lit (a tab chosen or not), from whatever state it is in now.</summary>
+    public void SetColors(Color rest, Color lit)
+    {
+        _rest = rest;
+        litColor = lit;
+        if (face != null)
+        {
+            face.color = Color.Lerp(rest, lit, _lit);
+        }
+    }
+
     private void OnClick() => _pop = ClickPop;
 
     private void Apply(bool focused)

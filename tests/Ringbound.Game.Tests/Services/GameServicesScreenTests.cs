@@ -91,10 +91,15 @@ public sealed class GameServicesScreenTests : IDisposable
     public void Keyboard_ScrollsTheList_MovesToTheFooter_AndPressesClose()
     {
         SocialManager.showAchievements();
-        _game.Step();
+        _game.Step(10);
         GameServicesScreen screen = Screen;
+        UISystem ui = _game.Engine.UI;
         float pitch = GameServicesScreen.ACHIEVEMENT_ROW + GameServicesScreen.ROW_GAP;
 
+        // The first key shows the focus, on the list; then Down scrolls it, and repeats while held.
+        Press(Key.Down);
+        Assert.Same(screen.list, ui.focusedButton);
+        Assert.Equal(0f, screen.scroll);
         Press(Key.Down);
         Assert.Equal(pitch, screen.scroll);
         _game.PressKey(Key.Down);
@@ -105,12 +110,11 @@ public sealed class GameServicesScreenTests : IDisposable
         float held = screen.scroll;
 
         Press(Key.Tab);
+        Assert.Same(screen.signOut, ui.focusedButton);
         Press(Key.Down);
         Assert.Equal(held, screen.scroll);
-        Assert.True(screen.close!.focused);
-        Press(Key.Left);
-        Assert.True(screen.signOut!.focused);
         Press(Key.Right);
+        Assert.Same(screen.close, ui.focusedButton);
         Press(Key.Enter);
 
         Assert.False(screen.isOpen);
@@ -139,19 +143,28 @@ public sealed class GameServicesScreenTests : IDisposable
         // The run reported last is marked.
         Assert.Equal([false, true, false], screen.leaderboardRows.Take(3).Select(r => r.latest!.activeSelf));
 
-        Press(Key.Right);
+        // From the list, back in reading order over the span tabs (Enter picks one), then to the boards.
+        Press(Key.Tab);
+        _game.PressKey(Key.LeftShift);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        _game.ReleaseKey(Key.LeftShift);
+        Press(Key.Enter);
+        Assert.Equal(LeaderboardSpan.Today, screen.span);
+        Assert.Equal(3, screen.rowCount);
+        _game.PressKey(Key.LeftShift);
+        Press(Key.Tab);
+        _game.ReleaseKey(Key.LeftShift);
+        Press(Key.Enter);
         Assert.Equal(1, screen.board);
         Assert.Equal("40 m", screen.leaderboardRows[0].value!.text);
-        Press(Key.Down);
-        Press(Key.Left);
-        Press(Key.Left);
-        Assert.Equal(LeaderboardSpan.Today, screen.span);
         Assert.Equal(1, screen.rowCount);
 
-        _game.Tap(CentreOf(screen.boardTabs[0].button!));
+        _game.Tap(CentreOf(screen.boardTabs[0]));
         _game.Step();
         Assert.Equal(0, screen.board);
-        _game.Tap(CentreOf(screen.spanTabs[2].button!));
+        _game.Tap(CentreOf(screen.spanTabs[2]));
         _game.Step();
         Assert.Equal(LeaderboardSpan.AllTime, screen.span);
 
@@ -166,7 +179,9 @@ public sealed class GameServicesScreenTests : IDisposable
     {
         SocialManager.showAchievements();
         _game.Step(30);
-        _game.Backend.Driver.MovePointer(CentreOf(Screen.close!.button!));
+        _game.Backend.Driver.MovePointer(CentreOf(Screen.close!));
+        _game.Step();
+        Press(Key.Down);
         _game.PressKey(Key.Down);
         _game.Step(30);
 

@@ -1,7 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Tests.Rendering;
-using Ringbound.Game.Content;
+using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game.Tests.Services;
 
@@ -22,8 +22,8 @@ public sealed class ServicesScreenshotTests
         { 370, 211, "button" }, // "THIS WEEK"
         { 515, 211, "gold" },   // the chosen span, "ALL TIME"
         { 300, 300, "panel" },  // the list, empty on a fresh data directory
-        { 905, 648, "gold" },   // "CLOSE"
-        { 222, 648, "button" }, // "SIGN OUT"
+        { 905, 648, "white" },  // "CLOSE", the screen's main action
+        { 222, 648, "panel" },  // inside the outline of "SIGN OUT"
         { 20, 20, "dark" },     // the dimmed game beside the panel
     };
 
@@ -35,9 +35,10 @@ public sealed class ServicesScreenshotTests
         Color seen = Sample(shot, x, y);
         bool ok = what switch
         {
-            "gold" => Near(seen, PanelArt.Accent),
-            "button" => Near(seen, PanelArt.Button, 0.05f),
-            "panel" => Near(seen, PanelArt.Panel, 0.04f),
+            "gold" => Near(seen, MenuWidgets.Gold),
+            "button" => Near(seen, MenuWidgets.Row, 0.05f),
+            "white" => Near(seen, MenuWidgets.Face),
+            "panel" => Near(seen, MenuWidgets.PanelSolid, 0.04f),
             _ => seen.r < 0.12f && seen.g < 0.12f && seen.b < 0.16f,
         };
         Assert.True(ok, $"({x}, {y}) should show {what}; the picture has {seen}");
