@@ -653,7 +653,7 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        TapWhenReady(ButtonOf(notice.transform.Find("Ok")?.gameObject));
+        TapWhenReady(ButtonOf(notice.transform.Find("Panel/Ok")?.gameObject));
         return true;
     }
 

@@ -21,7 +21,7 @@ public sealed class MenuScreenshotTests
     private static readonly Color Ink = new(0.11f, 0.16f, 0.27f);
 
     [SkippableFact]
-    public void TitleScreen_ShowsTheTitleTheStatisticsThePlayButtonAndTheToggles()
+    public void TitleScreen_ShowsTheTitleTheStatisticsThePlayButtonAndTheCornerButtons()
     {
         Image shot = Load(TitleVariable);
 
@@ -31,7 +31,7 @@ public sealed class MenuScreenshotTests
         Assert.True(Dark(Sample(shot, 640, 352)), $"the statistics panel's dark fill, not {Sample(shot, 640, 352)}");
         Assert.True(Near(Sample(shot, 585, 540), Face), $"the play button's white face, not {Sample(shot, 585, 540)}");
         Assert.True(Near(Sample(shot, 640, 540), Ink, 0.15f), $"the play button's dark arrow, not {Sample(shot, 640, 540)}");
-        Assert.True(Near(Sample(shot, 45, 653), Face), "the sound button at the lower left");
+        Assert.True(Near(Sample(shot, 45, 653), Face), "the settings button at the lower left");
         Assert.True(Near(Sample(shot, 1235, 67), Face), "the achievements button at the upper right");
     }
 

@@ -53,10 +53,18 @@ public sealed class BackKeyTests
         MainMenuLogic menu = game.Menu();
         game.TapButton(menu.gmButton);
         game.StepUntil(() => DialogAnimation.lastDialogOpened.IsAlive());
+        // The back key closes the open dialog, and goes no further.
         game.PressOnce(Key.Escape);
         Assert.False(menu.QuitGameDialog!.activeSelf);
+        Assert.False(game.Find("GMPopup").IsOpen());
 
-        game.TapWhenShown(game.Find("GMPopup").Child("Close"));
+        // A dialog without a way out on the back key (here one that is still open as far as the menu knows).
+        DialogAnimation.lastDialogOpened = game.Find("GMPopup");
+        EventBus.Instance.Raise(new Ringbound.Game.Core.GameEventType.BackButtonPressed());
+        Assert.False(menu.QuitGameDialog.activeSelf);
+        DialogAnimation.lastDialogOpened = null;
+
+        game.Step(30);
         GameController.Instance.IsMainMenu = true;
         game.PressOnce(Key.Escape);
         Assert.False(menu.QuitGameDialog.activeSelf);

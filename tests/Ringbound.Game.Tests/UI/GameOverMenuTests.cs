@@ -192,7 +192,7 @@ public sealed class GameOverMenuTests
         Assert.Equal(opened == null, menu.PlayFabError!.activeSelf);
         if (opened == null)
         {
-            game.TapWhenShown(menu.PlayFabError.Child("Ok"));
+            game.TapWhenShown(menu.PlayFabError.Child("Panel/Ok"));
             game.Step(30);
             Assert.False(menu.PlayFabError.activeSelf);
         }

@@ -277,10 +277,11 @@ public sealed class MainMenuTests
         game.Step(70);
         game.TapButton(game.Menu().gmButton);
         GameObject panel = game.Find("GMPopup");
+        game.StepUntil(() => DialogAnimation.lastDialogOpened == panel);
 
-        game.TapWhenShown(panel.Child("ResetPlayAllowance"));
-        game.TapWhenShown(panel.Child("CheckDayTime"));
-        game.TapWhenShown(panel.Child("Close"));
+        game.TapWhenShown(panel.Child("Panel/ResetPlayAllowance"));
+        game.TapWhenShown(panel.Child("Panel/CheckDayTime"));
+        game.TapWhenShown(panel.Child("Panel/Close"));
         game.Step(30);
 
         Assert.Equal(60f, PrefKeys.AUTH_FAILE_TIME.Get(game.Engine.Prefs));
