@@ -585,4 +585,32 @@ public static class StringIds
 
     /// <summary>START A NEW DAY</summary>
     public const string CheckDayTime = "CheckDayTime";
+
+    // Score sharing
+    /// <summary>SCORE</summary>
+    public const string RunScore = "RunScore";
+
+    /// <summary>TODAY'S BEST</summary>
+    public const string ShareDailyBest = "ShareDailyBest";
+
+    /// <summary>SHARE YOUR RUN</summary>
+    public const string ShareWindowTitle = "ShareWindowTitle";
+
+    /// <summary>SAVE PICTURE</summary>
+    public const string ShareSavePicture = "ShareSavePicture";
+
+    /// <summary>OPEN FOLDER</summary>
+    public const string ShareOpenFolder = "ShareOpenFolder";
+
+    /// <summary>Save the picture, then share it from its folder:</summary>
+    public const string ShareSaveHint = "ShareSaveHint";
+
+    /// <summary>Picture saved:</summary>
+    public const string ShareSaved = "ShareSaved";
+
+    /// <summary>The picture could not be saved in:</summary>
+    public const string ShareSaveFailed = "ShareSaveFailed";
+
+    /// <summary>The folder could not be opened:</summary>
+    public const string ShareOpenFailed = "ShareOpenFailed";
 }
