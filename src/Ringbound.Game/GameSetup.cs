@@ -39,4 +39,10 @@ public sealed class GameSetup
     /// asks as the menus' buttons do); null opens none.
     /// </summary>
     public GameServicesScreenKind? OpenServicesScreen { get; init; }
+
+    /// <summary>
+    /// The game-over menu presses its share button as soon as the menu has shown (a development switch that asks as
+    /// the button does, for a look at the share preview).
+    /// </summary>
+    public bool ShareAtGameOver { get; init; }
 }

@@ -44,6 +44,10 @@ public static class GameOverSceneParts
         BuildButtons(engine, menu.transform, logic);
         BuildMedalDialog(engine, menu.transform, logic);
         logic.PlayFabError = LeaderboardErrorDialog.Build(engine, menu.transform, logic.PlayFabErrorDismiss);
+        if (roots.Setup.ShareAtGameOver)
+        {
+            holder.AddComponent<ShareAtGameOver>().menu = logic;
+        }
     }
 
     private static void BuildCard(GameEngine engine, Transform menu, GameOverMenuLogic logic)

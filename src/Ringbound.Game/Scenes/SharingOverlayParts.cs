@@ -17,8 +17,6 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class SharingOverlayParts
 {
-    public const string OVERLAY_NAME = "SharingOverlay";
-
     /// <summary>Above the game's canvas and its dialogs, below the game services' screen and notes.</summary>
     public const int SORTING_ORDER = 90;
 
@@ -43,7 +41,7 @@ public static class SharingOverlayParts
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(package);
         MenuArt.DrawAll();
-        GameObject root = engine.CreateObject(OVERLAY_NAME);
+        GameObject root = engine.CreateObject(ShareOverlay.OBJECT_NAME);
         root.AddComponent<Canvas>().sortingOrder = SORTING_ORDER;
         ShareOverlay overlay = root.AddComponent<ShareOverlay>();
         overlay.package = package;

@@ -19,6 +19,8 @@ namespace Ringbound.Game.Services;
 [ExecutionOrder(GameExecutionOrder.Overlay)]
 public sealed class ShareOverlay : Behaviour
 {
+    public const string OBJECT_NAME = "SharingOverlay";
+
     // Set by the scene builder.
     public DesktopScreenshotSharing? package;
     public GameObject? backdrop;

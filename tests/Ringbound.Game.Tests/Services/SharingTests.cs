@@ -45,13 +45,13 @@ public sealed class SharingTests : IDisposable
         return game;
     }
 
-    private static ShareOverlay Overlay(GameHarness game) => game.Get<ShareOverlay>(SharingOverlayParts.OVERLAY_NAME);
+    private static ShareOverlay Overlay(GameHarness game) => game.Get<ShareOverlay>(ShareOverlay.OBJECT_NAME);
 
     /// <summary>Taps the game-over menu's share button and steps until the preview has settled.</summary>
     private static ShareOverlay OpenPreview(GameHarness game)
     {
         game.TapButton(game.GameOver().shareButton);
-        game.StepUntil(() => game.Engine.Find(SharingOverlayParts.OVERLAY_NAME) != null && Overlay(game).preview!.paused, 300);
+        game.StepUntil(() => game.Engine.Find(ShareOverlay.OBJECT_NAME) != null && Overlay(game).preview!.paused, 300);
         return Overlay(game);
     }
 
@@ -234,6 +234,19 @@ public sealed class SharingTests : IDisposable
         Assert.Empty(quits);
         Assert.True(game.GameOver().menu!.activeSelf);
         Assert.True(game.CanTap(game.GameOver().shareButton));
+    }
+
+    [Fact]
+    public void TheShowShareSwitch_OpensThePreviewOnceTheMenuHasShown()
+    {
+        Assert.True(Ringbound.CommandLine.TryParse(["--endless", "--show-share"], out Ringbound.CommandLineOptions? options, out string? error), error);
+        Assert.True(options.ShowShare);
+        using var game = new GameHarness(setup: new GameSetup { Sharing = new DesktopScreenshotSharing(_pictures.Path), ShareAtGameOver = options.ShowShare });
+        game.Step();
+
+        game.Die();
+
+        game.StepUntil(() => game.Engine.Find(ShareOverlay.OBJECT_NAME)?.GetComponent<ShareOverlay>() is { previewOpen: true }, 300);
     }
 
     [Fact]
