@@ -51,6 +51,24 @@ public sealed class LocalizationManagerTests
     }
 
     [Fact]
+    public void TheDailyChallengesLabels_SpeakTheLoadedLanguage_InItsFont()
+    {
+        using var game = new GameHarness(locale: "ja_JP");
+        Dictionary<string, string> table = LanguageManager.ReadTable(CultureCodes.JA)!;
+        GameObject tapToStart = game.Engine.FindIncludingInactive("TapToStart")!;
+        GameObject card = game.Engine.FindIncludingInactive("WorldSpaceTournamentNumber")!;
+
+        tapToStart.SetActive(true);
+        card.SetActive(true);
+
+        foreach ((Label label, string id) in new[] { (tapToStart.GetComponent<Label>()!, StringIds.TapToStart), (card.transform.Find("Caption")!.gameObject.GetComponent<Label>()!, StringIds.DailyChallenge) })
+        {
+            Assert.Equal(table[id], label.text);
+            Assert.Same(LocalizationManager.LocalFont, label.font);
+        }
+    }
+
+    [Fact]
     public void AReloadedScene_KeepsTheFirstManager_WithoutLoadingTheLanguageAgain()
     {
         using var game = new GameHarness(locale: "ja_JP");
