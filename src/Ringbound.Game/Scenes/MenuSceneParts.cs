@@ -172,6 +172,9 @@ public static class MenuSceneParts
         MenuWidgets.Icon(engine, "Icon", locked.transform, MenuArt.LockIcon, 64f, new Vector2(0f, 22f), Color.white);
         Label hint = MenuWidgets.Text(engine, "Hint", locked.transform, string.Format(CultureInfo.InvariantCulture, LocalizationManager.localize(StringIds.DailyLockedHint), GameManager.SCORE_NEEDED_TO_UNLOCK_DAILY), 24f, new Vector2(500f, 40f), new Vector2(0f, -38f), MenuWidgets.Soft, spacing: 2f);
         hint.wrap = true;
+        LocalizeFormat hintText = hint.gameObject.AddComponent<LocalizeFormat>();
+        hintText.key = StringIds.DailyLockedHint;
+        hintText.number = GameManager.SCORE_NEEDED_TO_UNLOCK_DAILY;
         AnimatedScaleButton lockPulse = locked.AddComponent<AnimatedScaleButton>();
         lockPulse.loop = false;
         lockPulse.scaleAmmount = 0.12f;

@@ -3,6 +3,7 @@ using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.UI;
@@ -66,6 +67,19 @@ public sealed class LocalizationManagerTests
             Assert.Equal(table[id], label.text);
             Assert.Same(LocalizationManager.LocalFont, label.font);
         }
+    }
+
+    [Fact]
+    public void TheLockedDailyChallengesHint_SpeaksTheLoadedLanguage_WithItsScore()
+    {
+        using var game = new GameHarness(menu: true, locale: "ru_RU", beforeLoad: e => PrefKeys.TUTORIAL.Set(e.Prefs, 1));
+        game.Step(70);
+        game.TapWhenShown(game.Menu().mainPlayButton);
+
+        Label hint = game.Menu().TournamentLocked!.transform.Find("Hint")!.gameObject.GetComponent<Label>()!;
+        string phrase = LanguageManager.ReadTable(CultureCodes.RU_RU)![StringIds.DailyLockedHint];
+        Assert.Equal(phrase.Replace("{0}", "250", StringComparison.Ordinal), hint.text);
+        Assert.Same(LocalizationManager.LocalFont, hint.font);
     }
 
     [Fact]
