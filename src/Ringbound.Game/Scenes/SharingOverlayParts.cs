@@ -93,6 +93,7 @@ public static class SharingOverlayParts
 
         GameObject below = MenuWidgets.Box(engine, "BelowStar", c, new Vector2(380f, 10f), new Vector2(0f, 100f));
         Label caption = MenuWidgets.Text(engine, "Caption", below.transform, "", 30f, new Vector2(380f, 44f), new Vector2(0f, -120f), MenuWidgets.Gold, spacing: 5f);
+        caption.gameObject.AddComponent<ScriptFontSize>().size = 30f;
         Label score = MenuWidgets.Text(engine, "Score", below.transform, "0", 96f, new Vector2(380f, 110f), new Vector2(0f, -195f));
         ScreenshotScore scoreText = score.gameObject.AddComponent<ScreenshotScore>();
         scoreText.label = score;

@@ -82,6 +82,22 @@ public sealed class LocalizationManagerTests
         Assert.Same(LocalizationManager.LocalFont, hint.font);
     }
 
+    [Theory]
+    [InlineData("en_US", 1f)]
+    [InlineData("ru_RU", 1f)]
+    [InlineData("ja_JP", ScriptFontSize.EAST_ASIAN_SCALE)]
+    [InlineData("zh_TW", ScriptFontSize.EAST_ASIAN_SCALE)]
+    [InlineData("ko_KR", ScriptFontSize.EAST_ASIAN_SCALE)]
+    public void TheTitleScreensCaptions_AreDrawnLargerInEastAsianScripts(string locale, float scale)
+    {
+        using var game = new GameHarness(menu: true, locale: locale, beforeLoad: e => PrefKeys.TUTORIAL.Set(e.Prefs, 1));
+        game.Step(70);
+
+        Label caption = game.Menu().LatestStats!.transform.Find(StringIds.BestScore + "Caption")!.gameObject.GetComponent<Label>()!;
+        Assert.Equal(21f * scale, caption.fontSize, 3);
+        Assert.Same(LocalizationManager.LocalFont, caption.font);
+    }
+
     [Fact]
     public void AReloadedScene_KeepsTheFirstManager_WithoutLoadingTheLanguageAgain()
     {
