@@ -172,6 +172,19 @@ public sealed class ShareOverlay : Behaviour
         }
     }
 
+    /// <summary>The pictures' copies in the backend go with the screens (a scene load).</summary>
+    protected override void OnDestroy()
+    {
+        if (_pictureTexture != null)
+        {
+            Engine.Backend.Graphics.ReleaseTexture(_pictureTexture);
+        }
+        if (_sharedTexture != null)
+        {
+            Engine.Backend.Graphics.ReleaseTexture(_sharedTexture);
+        }
+    }
+
     private void OpenWindow()
     {
         savedPath = null;
