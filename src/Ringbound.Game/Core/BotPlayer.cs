@@ -602,7 +602,8 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The sharing screens, while open: the preview's share button, then the share window's close button.</summary>
     private bool UseShareScreens()
     {
-        if (_share.Get(Engine) is not ShareOverlay overlay || (!overlay.previewOpen && !overlay.windowOpen))
+        // The sharing screens open only over the game-over menu: no look for them elsewhere.
+        if (_gameOver.cached is not { menu.activeSelf: true } || _share.Get(Engine) is not ShareOverlay overlay || (!overlay.previewOpen && !overlay.windowOpen))
         {
             return false;
         }
