@@ -61,6 +61,7 @@ public sealed class BotPlayer : Behaviour
     private const float DailyChance = 0.25f;
     private const float QuitDialogChance = 0.1f;
     private const float ServicesChance = 0.15f;
+    private const float ShareChance = 0.15f;
 
     /// <summary>Chances of pausing a run (and continuing it after a look) and of opening the settings on the title screen.</summary>
     private const float PauseChance = 0.2f;
@@ -116,6 +117,10 @@ public sealed class BotPlayer : Behaviour
     private int _pauseIn = -1;
     private bool _pauseByKey;
     private SettingsVisit _settings;
+    // Its own draws, so that whether a game over is shared leaves the bot's other choices as they were.
+    private EngineRandom _shareRandom = new(0);
+    private bool _sharePlanned;
+    private readonly SceneRef<ShareOverlay> _share = new(ShareOverlay.OBJECT_NAME);
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
@@ -169,6 +174,7 @@ public sealed class BotPlayer : Behaviour
         bot.seed = seed;
         bot.playsDaily = daily;
         bot._random = new EngineRandom(seed);
+        bot._shareRandom = new EngineRandom(unchecked(seed * 31 + 7));
         PassStartUpSteps(engine);
         return bot;
     }
@@ -184,8 +190,8 @@ public sealed class BotPlayer : Behaviour
             _visit = ScreenVisit.None;
             _target = null;
         }
-        // A services screen covers every other screen until it is closed; so does a paused run's dialog.
-        bool covered = UseServicesScreen() || UsePauseDialog();
+        // A services screen or the sharing screens cover every other screen until they are closed; so does a paused run's dialog.
+        bool covered = UseServicesScreen() || UseShareScreens() || UsePauseDialog();
         if (!covered && GameManager.inMainMenu())
         {
             UseTitleScreen();
@@ -483,13 +489,14 @@ public sealed class BotPlayer : Behaviour
         {
             _choice = !playsDaily && _random.value < HomeChance;
             DrawServicesVisit();
+            _sharePlanned = _shareRandom.value < ShareChance;
         }
         // The menu's buttons take taps once it is mostly visible; before that the bot keeps looking.
         if (gameOver.menu?.GetComponent<CanvasGroup>() is not { alpha: > 0.75f })
         {
             return;
         }
-        if (LeaveLeaderboardNotice(gameOver.PlayFabError) || OpenServicesScreen(gameOver.buttons?.transform))
+        if (LeaveLeaderboardNotice(gameOver.PlayFabError) || OpenServicesScreen(gameOver.buttons?.transform) || ShareRun(gameOver))
         {
             return;
         }
@@ -666,6 +673,36 @@ public sealed class BotPlayer : Behaviour
             return false;
         }
         TapWhenReady(screen.close);
+        return true;
+    }
+
+    /// <summary>While a share is planned: taps the share button; true until the picture is ready (the spinner gone).</summary>
+    private bool ShareRun(GameOverMenuLogic gameOver)
+    {
+        if (gameOver.loadingScreenshotIcon is { activeSelf: true })
+        {
+            return true;
+        }
+        if (!_sharePlanned)
+        {
+            return false;
+        }
+        if (TapWhenReady(ButtonOf(gameOver.shareButton)))
+        {
+            _sharePlanned = false;
+        }
+        return true;
+    }
+
+    /// <summary>The sharing screens, while open: the preview's share button, then the share window's close button.</summary>
+    private bool UseShareScreens()
+    {
+        // The sharing screens open only over the game-over menu: no look for them elsewhere.
+        if (_gameOver.cached is not { menu.activeSelf: true } || _share.Get(Engine) is not ShareOverlay overlay || (!overlay.previewOpen && !overlay.windowOpen))
+        {
+            return false;
+        }
+        TapWhenReady(overlay.windowOpen ? overlay.windowCloseButton : overlay.shareButton);
         return true;
     }
 
