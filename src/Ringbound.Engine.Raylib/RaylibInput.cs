@@ -10,7 +10,8 @@ namespace Ringbound.Engine.Raylib;
 /// a gamepad's bottom, left and top face buttons (A, X, Y; Cross, Square, Triangle) are one touch placed off the
 /// window (it speeds the character up but presses no widget), its bottom one is Enter as well (it clicks the
 /// focused button), its directional pad and left stick are the arrow keys, and its right face button (B, Circle)
-/// or its Back button is the back key, reported as both Back and Escape (so is the keyboard's Escape). Raylib samples the mouse button once a frame; a click
+/// or its Back button is the back key, reported as both Back and Escape (so is the keyboard's Escape); every other
+/// button of it is <see cref="Key.GamepadButton"/>. Raylib samples the mouse button once a frame; a click
 /// whose press and release both fall between two frames is recovered from the X server's raw button events,
 /// where they can be had, and reported as a touch that began and ended in the frame.
 /// </summary>
@@ -73,6 +74,7 @@ internal sealed class RaylibInput : IDisposable
             || (gamepad && (Held(GamepadButton.RightFaceRight) || Held(GamepadButton.MiddleLeft)));
         input.SetKey(Key.Back, back);
         input.SetKey(Key.Escape, back);
+        input.SetKey(Key.GamepadButton, gamepad && OtherGamepadButtonHeld());
 
         Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
         input.SetPointer(mouse);
@@ -123,6 +125,12 @@ internal sealed class RaylibInput : IDisposable
     }
 
     public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>The gamepad's buttons that are neither face buttons, nor the directional pad, nor its Back.</summary>
+    private static bool OtherGamepadButtonHeld() =>
+        Held(GamepadButton.LeftTrigger1) || Held(GamepadButton.LeftTrigger2) || Held(GamepadButton.RightTrigger1)
+        || Held(GamepadButton.RightTrigger2) || Held(GamepadButton.MiddleRight) || Held(GamepadButton.LeftThumb)
+        || Held(GamepadButton.RightThumb);
 
     /// <summary>The directional pad and the left stick, added to the keyboard's arrows.</summary>
     private static void PollGamepadArrows(InputState input)

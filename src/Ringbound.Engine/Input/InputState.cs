@@ -9,7 +9,8 @@ namespace Ringbound.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.Back + 1;
+    /// <summary>Keys there are, <see cref="Key.None"/> included: every key's value is below it.</summary>
+    public const int KeyCount = (int)Key.GamepadButton + 1;
     private const int MaxTouches = 10;
 
     private readonly bool[] _held = new bool[KeyCount];

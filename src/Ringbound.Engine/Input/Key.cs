@@ -24,4 +24,6 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     /// <summary>The system back action (a gamepad's B or Back button reports it too).</summary>
     Back,
+    /// <summary>Any other button of a gamepad (shoulders, triggers, Start, a stick pressed in), which no menu uses.</summary>
+    GamepadButton,
 }

@@ -35,6 +35,21 @@ public sealed class Canvas : Behaviour
         set => _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// How much larger than its reference fit a screen-space canvas draws (the player's interface scale): 2 draws every
+    /// widget twice as large, so the canvas holds half as many units each way. At least 0.25.
+    /// </summary>
+    public float scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? MathF.Max(MinScale, value) : 1f;
+    }
+
+    /// <summary>The smallest <see cref="scale"/>.</summary>
+    public const float MinScale = 0.25f;
+
+    private float _scale = 1f;
+
     /// <summary>Canvases draw in increasing order; equal orders draw in the order they were enabled.</summary>
     public int sortingOrder { get; set; }
 
@@ -50,9 +65,9 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
     }
 
-    /// <summary>Screen pixels per canvas unit for the current window (1 for world-space canvases).</summary>
+    /// <summary>Screen pixels per canvas unit for the current window and <see cref="scale"/> (1 for world-space canvases).</summary>
     public float scaleFactor => renderMode == CanvasRenderMode.ScreenSpace
-        ? GetScaleFactor(Engine.Backend.ScreenWidth, Engine.Backend.ScreenHeight)
+        ? GetScaleFactor(Engine.Backend.ScreenWidth, Engine.Backend.ScreenHeight) * _scale
         : 1f;
 
     /// <summary>The canvas rectangle's size in canvas units: the window divided by the scale, or the world canvas's own size.</summary>

@@ -141,6 +141,24 @@ public sealed class FocusNavigator : Behaviour
         _ => new Vector2(1f, 0f),
     };
 
+    /// <summary>
+    /// True when a menu has the focus: some button on screen could take it, so Tab, the arrows and Enter are the
+    /// navigation's. Walks the buttons: ask it only when one of those keys is held.
+    /// </summary>
+    public static bool AnyReachable(UISystem ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        IReadOnlyList<Button> buttons = ui.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (IsCandidate(ui, buttons[i], out _))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The first candidate with the property, or null.</summary>
     private static Button? Reachable(UISystem ui, Func<Button, bool> wanted)
     {

@@ -16,6 +16,9 @@ public static class ObstacleArt
     /// <summary>Width of the contrasting outline, local units.</summary>
     private const float OutlineWidth = 0.055f;
 
+    /// <summary>Width of the white shapes' outline bands in high contrast, grown inwards.</summary>
+    private const float ThickOutlineWidth = 0.13f;
+
     /// <summary>Side of the square obstacles.</summary>
     public const float SquareSide = 1f;
 
@@ -45,6 +48,10 @@ public static class ObstacleArt
     private static readonly Lazy<Sprite> _roundSquareOutline = new(() => OutlineBand(SquareShape(), "RoundSquareOutline"));
     private static readonly Lazy<Sprite> _roundedTriangleOutline = new(() => OutlineBand(TriangleShape(), "RoundedTriangleOutline"));
     private static readonly Lazy<Sprite> _tubeOutline = new(() => OutlineBand(TubeShape(), "TubeOutline"));
+    private static readonly Lazy<Sprite> _whiteCircleOutlineThick = new(() => OutlineBand(SdfShape.Circle(Vector2.Zero, 0.5f), "WhiteCircleOutlineThick", ThickOutlineWidth));
+    private static readonly Lazy<Sprite> _roundSquareOutlineThick = new(() => OutlineBand(SquareShape(), "RoundSquareOutlineThick", ThickOutlineWidth));
+    private static readonly Lazy<Sprite> _roundedTriangleOutlineThick = new(() => OutlineBand(TriangleShape(), "RoundedTriangleOutlineThick", ThickOutlineWidth));
+    private static readonly Lazy<Sprite> _tubeOutlineThick = new(() => OutlineBand(TubeShape(), "TubeOutlineThick", ThickOutlineWidth));
     private static readonly Lazy<Sprite> _spikedCenterLarge = new(() => BlackShape(SpikedDisc(), "SpikedCenterLarge"));
     private static readonly Lazy<Sprite> _explosionRing = new(() => SpriteShapes.Ring(2f, 0.12f, Color.white));
     private static readonly Lazy<Sprite> _glow = new(DrawGlow);
@@ -96,6 +103,17 @@ public static class ObstacleArt
 
     /// <summary>The outline band of <see cref="Tube"/>.</summary>
     public static Sprite TubeOutline => _tubeOutline.Value;
+
+    /// <summary>
+    /// The high-contrast form of a white shape's outline band: the same outline grown inwards to more than twice
+    /// its width (drawn the first time it is asked for); a sprite that is no outline band comes back as it is.
+    /// </summary>
+    public static Sprite Thick(Sprite band) =>
+        band == WhiteCircleOutline ? _whiteCircleOutlineThick.Value
+        : band == RoundSquareOutline ? _roundSquareOutlineThick.Value
+        : band == RoundedTriangleOutline ? _roundedTriangleOutlineThick.Value
+        : band == TubeOutline ? _tubeOutlineThick.Value
+        : band;
 
     /// <summary>The daily challenge's centre disc: black with spikes whose tips lie 0.72 from the centre.</summary>
     public static Sprite SpikedCenterLarge => _spikedCenterLarge.Value;
@@ -167,8 +185,8 @@ public static class ObstacleArt
         SpriteShapes.Rasterize([new ShapeLayer(shape, Dark), new ShapeLayer(new InsetShape(shape, OutlineWidth), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>Only the outline band of a white shape, in white, on a canvas that lies exactly over the shape's.</summary>
-    private static Sprite OutlineBand(SdfShape shape, string name) =>
-        SpriteShapes.Rasterize([new ShapeLayer(shape.Subtract(new InsetShape(shape, OutlineWidth)), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
+    private static Sprite OutlineBand(SdfShape shape, string name, float width = OutlineWidth) =>
+        SpriteShapes.Rasterize([new ShapeLayer(shape.Subtract(new InsetShape(shape, width)), Color.white)], SpriteShapes.DefaultPixelsPerUnit, name);
 
     /// <summary>Black fill, light outline.</summary>
     private static Sprite BlackShape(SdfShape shape, string name) =>

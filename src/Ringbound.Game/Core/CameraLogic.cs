@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
@@ -202,7 +203,10 @@ public sealed class CameraLogic : Behaviour
         updateShake();
     }
 
-    /// <summary>Adds a random offset of up to a quarter of the strength in every axis, then decays the strength.</summary>
+    /// <summary>
+    /// Adds a random offset of up to a quarter of the strength in every axis, then decays the strength. With reduced
+    /// motion the camera keeps still; the offsets are drawn all the same, so that the run goes as it would.
+    /// </summary>
     private void updateShake()
     {
         if (mShake <= 0f)
@@ -211,7 +215,11 @@ public sealed class CameraLogic : Behaviour
         }
         float s = mShake / 4f;
         EngineRandom random = Engine.Random;
-        transform.position += new Vector3(random.Range(-s, s), random.Range(-s, s), random.Range(-s, s));
+        var offset = new Vector3(random.Range(-s, s), random.Range(-s, s), random.Range(-s, s));
+        if (!Accessibility.ReducedMotion(Engine))
+        {
+            transform.position += offset;
+        }
         mShake *= mUseDelta ? MathF.Pow(mShakeSpeed, Time.deltaTime * 60f) : mShakeSpeed;
         if (mShake < 0.001f)
         {

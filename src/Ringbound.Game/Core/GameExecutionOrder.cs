@@ -14,6 +14,9 @@ public static class GameExecutionOrder
     /// <summary>Screens and dialogs over the game: they take the keys they use before the game's steps read them.</summary>
     public const int Overlay = -9000;
 
+    /// <summary>The one touch is read after the focus navigation took its keys, before the character moves.</summary>
+    public const int OneTouch = -400;
+
     public const int Player = -300;
     public const int JumpController = -200;
     public const int Camera = -100;

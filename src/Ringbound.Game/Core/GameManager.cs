@@ -83,8 +83,12 @@ public sealed class GameManager : Behaviour
         pauseButton?.SetActive(true);
     }
 
-    /// <summary>Whether the device can afford the camera's motion blur right now (its rating is the platform's device rating).</summary>
-    public static bool useMotionBlur() => fps >= 58f && DeviceScore(GameEngine.Current) >= MIN_DEVICE_RATING_FOR_MOTION_BLUR;
+    /// <summary>
+    /// Whether the camera's motion blur is to be used right now: the device can afford it (its rating is the
+    /// platform's device rating) and the player has not asked for reduced motion.
+    /// </summary>
+    public static bool useMotionBlur() => fps >= 58f && DeviceScore(GameEngine.Current) >= MIN_DEVICE_RATING_FOR_MOTION_BLUR
+        && !(GameEngine.Current is GameEngine engine && Accessibility.ReducedMotion(engine));
 
     /// <summary>Reloads "MyScene" through the loading dialog of the scene's "Main".</summary>
     public static void Load()

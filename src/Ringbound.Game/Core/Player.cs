@@ -222,8 +222,14 @@ public sealed partial class Player : Behaviour
     /// <summary>Seconds played in this run, truncated.</summary>
     public int getCurrentRunTimeSeconds() => (int)runPlayTime;
 
-    /// <summary>True when no touch is down and neither the A key nor the Q key is held.</summary>
-    public bool notTouching() => !Input.anyTouchDown && !Input.GetKey(Key.A) && !Input.GetKey(Key.Q);
+    /// <summary>The game's one touch (touches, Q and the accessibility modes), on "Main"; set in the scene.</summary>
+    public OneTouch? oneTouch;
+
+    /// <summary>True when the touch is not held (no touch down, no Q; see <see cref="OneTouch"/>) and the A key is not held.</summary>
+    public bool notTouching() => !touchHeld() && !Input.GetKey(Key.A);
+
+    /// <summary>The one touch is held: a touch down or Q, or as the accessibility modes have it.</summary>
+    private bool touchHeld() => oneTouch != null ? oneTouch.held : Input.anyTouchDown || Input.GetKey(Key.Q);
 
     public int getScore() => score;
 
@@ -364,7 +370,7 @@ public sealed partial class Player : Behaviour
         }
         if (!playerDied && !isBlasting)
         {
-            playerAngleAccel = Input.anyTouchDown || Input.GetKey(Key.Q) ? ANGLE_ACCEL : 0f;
+            playerAngleAccel = touchHeld() ? ANGLE_ACCEL : 0f;
             playerAngleVel = Math.Clamp(playerAngleVel, -MAX_PLAYER_VEL, MAX_PLAYER_VEL);
         }
         if (!isBlasting)

@@ -4,6 +4,7 @@ using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Levels;
 
@@ -73,6 +74,15 @@ public sealed class BackgroundColorManager : Behaviour
 
     private Color _outline;
     private ObjectPool? _outlinedPool;
+
+    /// <summary>High contrast, read as the scene starts (the settings change it on the title screen, before a run's load).</summary>
+    private bool _highContrast;
+
+    /// <summary>The neutral grey a high-contrast playfield leans towards, far from both the white and the black obstacles.</summary>
+    public static readonly Color HighContrastField = new(0.3f, 0.32f, 0.36f, 1f);
+
+    /// <summary>How far a high-contrast playfield leans from its phase colour towards <see cref="HighContrastField"/>.</summary>
+    public const float HIGH_CONTRAST_MIX = 0.65f;
     private Obstacle?[] _obstacles = [];
 
     /// <summary>The light colour of the current pair mixed with white: l = 0 gives the pair's colour, 1 white.</summary>
@@ -101,6 +111,7 @@ public sealed class BackgroundColorManager : Behaviour
     {
         colorIndex = TestColorPair ? TestIndex : 0;
         lightAlpha = 0f;
+        _highContrast = Accessibility.HighContrast(Engine);
         myCamera ??= Engine.Find(SceneObjectNames.MAIN_CAMERA)?.GetComponent<Camera>();
         player ??= Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
         EventBus bus = EventBus.Instance;
@@ -177,7 +188,14 @@ public sealed class BackgroundColorManager : Behaviour
         player?.setOutlineColor(newBGColor);
     }
 
-    private void OnCompletedLoop(CompletedLoopEvent e) => lightAlpha = 1f;
+    /// <summary>A completed loop flashes the playfield, unless the player asked for reduced motion.</summary>
+    private void OnCompletedLoop(CompletedLoopEvent e)
+    {
+        if (!Accessibility.ReducedMotion(Engine))
+        {
+            lightAlpha = 1f;
+        }
+    }
 
     /// <summary>Old, new and current colour, the camera, the light and the character's outline from a pair of lists.</summary>
     private void ShowPair(Color[] backgrounds, Color[] lights)
@@ -194,11 +212,12 @@ public sealed class BackgroundColorManager : Behaviour
         player?.setOutlineColor(background);
     }
 
+    /// <summary>The camera's background: the colour, or in high contrast the colour leant towards a neutral grey.</summary>
     private void SetBackground(Color color)
     {
         if (myCamera != null)
         {
-            myCamera.backgroundColor = color;
+            myCamera.backgroundColor = _highContrast ? Color.Lerp(color, HighContrastField, HIGH_CONTRAST_MIX) : color;
         }
     }
 
@@ -208,7 +227,8 @@ public sealed class BackgroundColorManager : Behaviour
     /// </summary>
     private void UpdateOutlines()
     {
-        Color outline = outlineFor(myCamera != null ? myCamera.backgroundColor : currentBGColor);
+        // High contrast: black outlines, whatever the phase.
+        Color outline = _highContrast ? Color.black : outlineFor(myCamera != null ? myCamera.backgroundColor : currentBGColor);
         ObjectPool? pool = PoolManager.obstaclePool;
         bool newPool = pool != _outlinedPool && PoolManager.IsLive(pool);
         if (outline == _outline && !newPool)

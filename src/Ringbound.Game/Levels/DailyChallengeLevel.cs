@@ -368,10 +368,11 @@ public sealed partial class DailyChallengeLevel : Behaviour
         return n;
     }
 
-    /// <summary>A run frozen before its start begins at the first touch or Q.</summary>
+    /// <summary>A run frozen before its start begins at the first touch or Q (or what the one touch counts as one).</summary>
     private void WaitForTap()
     {
-        if (Time.timeScale != 0f || !(Input.anyTouchBegan || Input.GetKeyDown(Key.Q)))
+        bool pressed = GetComponent<OneTouch>() is OneTouch touch ? touch.pressed : Input.anyTouchBegan || Input.GetKeyDown(Key.Q);
+        if (Time.timeScale != 0f || !pressed)
         {
             return;
         }

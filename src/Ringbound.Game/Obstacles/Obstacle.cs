@@ -6,6 +6,7 @@ using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Obstacles;
 
@@ -736,6 +737,10 @@ public sealed class Obstacle : Behaviour
             return;
         }
         Sprite? band = ShapeFor(currentType)?.OutlineFor(this);
+        if (band != null && Accessibility.HighContrast(Engine))
+        {
+            band = ObstacleArt.Thick(band);
+        }
         outline.sprite = band;
         outline.enabled = band != null;
         outline.sortingLayerName = sortingLayer;

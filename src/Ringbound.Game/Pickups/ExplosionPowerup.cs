@@ -3,6 +3,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core;
 using Ringbound.Game.Obstacles;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Pickups;
 
@@ -45,8 +46,9 @@ public sealed class ExplosionPowerup : PickupBehavior
         Vector3 pos = (player ?? gameObject).transform.position;
         FireSpikes(pos);
         ExplosionManager.createExplosion(pos, ExplosionCombo, true);
+        // The white flash, unless the player asked for reduced motion.
         ObjectPool? lights = PoolManager.lightPool;
-        if (PoolManager.IsLive(lights))
+        if (PoolManager.IsLive(lights) && !Accessibility.ReducedMotion(Engine))
         {
             lights!.TryTake(pos, Quaternion.Identity, false, out _);
         }

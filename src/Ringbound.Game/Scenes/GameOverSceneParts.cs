@@ -17,6 +17,9 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class GameOverSceneParts
 {
+    /// <summary>Canvas units the card, its rows and the buttons need, margins included: on a smaller canvas the menu is drawn smaller.</summary>
+    private static readonly Vector2 LayoutSize = new(1500f, 1000f);
+
     private const float CardWidth = 760f;
     private const float CardHeight = 226f;
     private const float RowWidth = 700f;
@@ -29,6 +32,7 @@ public static class GameOverSceneParts
         ArgumentNullException.ThrowIfNull(roots);
         GameObject holder = MenuWidgets.Screen(engine, "GameOverMenu", roots.ScreenCanvas.transform);
         GameObject menu = MenuWidgets.Screen(engine, "GameOverScreen", holder.transform);
+        menu.AddComponent<FitInCanvas>().size = LayoutSize;
         menu.AddComponent<CanvasGroup>().alpha = 0f;
         // The panel's background dims the whole playfield, frozen behind the menu.
         UIImage background = menu.AddComponent<UIImage>();

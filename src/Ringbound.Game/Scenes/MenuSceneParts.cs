@@ -23,6 +23,9 @@ public static class MenuSceneParts
     /// <summary>The width the title screen needs: its statistics panel and a margin.</summary>
     private const float LayoutWidth = 1640f;
 
+    /// <summary>Canvas units the title, the statistics and the play button need up the screen, margins included.</summary>
+    private const float LayoutHeight = 1000f;
+
     private const float TitleFontSize = 210f;
     private const float TitleY = 300f;
     private const float StatsY = 55f;
@@ -55,9 +58,8 @@ public static class MenuSceneParts
         logic.menuBalls = BuildBalls(engine, roots.Main.transform);
 
         GameObject content = MenuWidgets.Screen(engine, "Content", menu.transform);
-        FitToCanvasWidth fit = content.AddComponent<FitToCanvasWidth>();
-        fit.width = LayoutWidth;
-        fit.canvas = roots.ScreenCanvas.GetComponent<Canvas>();
+        FitInCanvas fit = content.AddComponent<FitInCanvas>();
+        fit.size = new Vector2(LayoutWidth, LayoutHeight);
         BuildTitle(engine, content.transform, logic);
         BuildStats(engine, content.transform, logic);
         BuildPlay(engine, content.transform, logic);

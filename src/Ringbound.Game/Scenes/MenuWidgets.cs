@@ -70,6 +70,9 @@ public static class MenuWidgets
     public const float TitleSize = 60f;
     public const float BodySize = 36f;
 
+    /// <summary>Canvas units a modal dialog's panel keeps from the canvas's edges, at the least.</summary>
+    private const float ModalMargin = 40f;
+
     /// <summary>Canvas units the focus ring stands off a button's face.</summary>
     private const float FocusGap = 12f;
 
@@ -153,9 +156,11 @@ public static class MenuWidgets
     /// A modal dialog over the whole of its parent: a dimming backdrop that takes every touch (and so the keyboard
     /// focus), and a panel of the size, centred, with its shadow, whose content goes on <paramref name="panel"/>. The
     /// whole fades and the panel pops through the returned <see cref="DialogAnimation"/> on the root, on real time.
+    /// Where the canvas holds less than <paramref name="fitSize"/> (the panel and a margin unless given) the panel is
+    /// drawn smaller (<see cref="FitInCanvas"/>).
     /// The root starts hidden unless <paramref name="active"/> (for logic that hides its dialog when created).
     /// </summary>
-    public static DialogAnimation Modal(GameEngine engine, string name, Transform parent, Vector2 panelSize, out Transform panel, bool active = false, Color? panelColor = null)
+    public static DialogAnimation Modal(GameEngine engine, string name, Transform parent, Vector2 panelSize, out Transform panel, bool active = false, Color? panelColor = null, Vector2? fitSize = null)
     {
         GameObject root = Screen(engine, name, parent);
         UIImage backdrop = root.AddComponent<UIImage>();
@@ -163,6 +168,9 @@ public static class MenuWidgets
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.ignoreParentGroups = true;
         group.alpha = 0f;
+        // Drawn smaller where the canvas cannot hold the panel (a small window, a large interface scale); the
+        // backdrop, grown as much, still covers the canvas.
+        root.AddComponent<FitInCanvas>().size = fitSize ?? panelSize + new Vector2(2f * ModalMargin);
         GameObject box = Box(engine, "Panel", root.transform, panelSize, Vector2.Zero);
         Fill(engine, box.transform, panelColor ?? PanelFill.WithAlpha(0.94f));
         DialogAnimation animation = root.AddComponent<DialogAnimation>();

@@ -65,11 +65,13 @@ public static class MyScene
 
         GameObject ring = BuildRing(engine);
         Player player = BuildPlayer(engine, camera.GetComponent<CameraLogic>()!);
+        player.oneTouch = main.AddComponent<OneTouch>();
 
         GameObject worldCanvas = engine.CreateObject(SceneObjectNames.WORLD_SPACE_CANVAS);
         worldCanvas.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
         GameObject screenCanvas = engine.CreateObject(SceneObjectNames.CANVAS);
-        screenCanvas.AddComponent<Canvas>();
+        // The interface at the player's scale.
+        screenCanvas.AddComponent<Canvas>().scale = Accessibility.UiScalePercent(engine) / 100f;
         manager.pauseButtonInScene = engine.CreateObject(SceneObjectNames.PAUSE_BUTTON, screenCanvas.transform, active: false);
         return new SceneRoots(main, camera, ring, player, worldCanvas, screenCanvas, setup);
     }

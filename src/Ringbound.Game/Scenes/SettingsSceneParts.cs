@@ -9,14 +9,26 @@ namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The title screen's settings dialog, under the menu: over the dimmed menu a panel as tall as the window's shape
-/// allows, with the sound and music toggles and the services' buttons (with their sign-in spinners) in a row,
-/// the pages to open (more games, rating, the maker's pages, the publisher's sign-in with its host) as pills, the
-/// policies as quieter links, the version line at the foot and the close button at the upper right. The middle
-/// rows keep to the panel's centre, the title and the close button to its top, the version to its foot.
+/// allows, with the close button at its upper right and two columns. The general one: the sound and music toggles
+/// and the services' buttons (with their sign-in spinners) in a row, the pages to open (more games, rating, the
+/// maker's pages, the publisher's sign-in with its host) as pills, the policies as quieter links and the version
+/// line at the foot. Beside it the accessibility column: one row per setting, its name and its value, pressed to
+/// change it. The middle rows keep to the panel's centre, the titles and the close button to its top, the version
+/// to its foot.
 /// </summary>
 public static class SettingsSceneParts
 {
-    private const float PanelWidth = 1000f;
+    /// <summary>The general column's width, and the accessibility column's beside it.</summary>
+    private const float GeneralWidth = 1000f;
+    private const float AccessibilityWidth = 640f;
+    private const float PanelWidth = GeneralWidth + AccessibilityWidth;
+
+    /// <summary>The canvas the dialog needs: the panel's width and a margin, and the canvas's reference height.</summary>
+    private static readonly Vector2 FitSize = new(PanelWidth + 80f, 1080f);
+
+    private static readonly Vector2 RowSize = new(580f, 76f);
+    private const float RowTop = 200f;
+    private const float RowStep = 90f;
     private const float RoundDiameter = 124f;
     private const float RoundY = 165f;
     private const float PillColumn = 230f;
@@ -31,9 +43,9 @@ public static class SettingsSceneParts
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(logic);
         ArgumentNullException.ThrowIfNull(setup);
-        DialogAnimation dialog = MenuWidgets.Modal(engine, SceneObjectNames.SETTINGS_MENU, menu, new Vector2(PanelWidth, 780f), out Transform panel, active: true);
+        DialogAnimation dialog = MenuWidgets.Modal(engine, SceneObjectNames.SETTINGS_MENU, menu, new Vector2(PanelWidth, 780f), out Transform whole, active: true, fitSize: FitSize);
         // Up and down the canvas: the settings' layout sets how far it keeps from the edges.
-        RectTransform rect = panel.gameObject.GetComponent<RectTransform>()!;
+        RectTransform rect = whole.gameObject.GetComponent<RectTransform>()!;
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         rect.sizeDelta = new Vector2(PanelWidth, -300f);
         SettingsMenuLogic settings = dialog.gameObject.AddComponent<SettingsMenuLogic>();
@@ -41,9 +53,11 @@ public static class SettingsSceneParts
         settings.menu = logic;
         settings.offerPublisherSignIn = setup.Publisher.UseNativeProxy;
 
-        MenuWidgets.Phrase(engine, "Title", panel, StringIds.Settings, 56f, new Vector2(700f, 80f), new Vector2(0f, -70f), anchor: MenuWidgets.TopCentre, spacing: 8f);
-        Button close = MenuWidgets.RoundButton(engine, "CloseButton", panel, 88f, MenuArt.CloseIcon, new Vector2(-72f, -72f), MenuWidgets.TopRight, settings.OnExitPressed, iconScale: 0.5f);
+        Button close = MenuWidgets.RoundButton(engine, "CloseButton", whole, 88f, MenuArt.CloseIcon, new Vector2(-72f, -72f), MenuWidgets.TopRight, settings.OnExitPressed, iconScale: 0.5f);
         close.isCancel = true;
+        Transform panel = Column(engine, whole, "General", GeneralWidth, (GeneralWidth - PanelWidth) * 0.5f);
+        MenuWidgets.Phrase(engine, "Title", panel, StringIds.Settings, 56f, new Vector2(700f, 80f), new Vector2(0f, -70f), anchor: MenuWidgets.TopCentre, spacing: 8f);
+        BuildAccessibility(engine, Column(engine, whole, "AccessibilityColumn", AccessibilityWidth, (PanelWidth - AccessibilityWidth) * 0.5f), settings);
 
         logic.SoundIcon = Toggle(engine, panel, "SoundButton", SceneObjectNames.SOUND_ICON, MenuArt.SoundIconOn, StringIds.Sound, -345f, logic.SoundButtonClicked);
         logic.MusicIcon = Toggle(engine, panel, "MusicButton", SceneObjectNames.MUSIC_ICON, MenuArt.MusicIconOn, StringIds.Music, -115f, logic.MusicButtonClicked);
@@ -65,6 +79,41 @@ public static class SettingsSceneParts
         Link(engine, panel, "TermsOfServiceButton", StringIds.TermsOfService, PillColumn, settings.OnTermsOfService);
         settings.VersionText = MenuWidgets.Text(engine, "VersionText", panel, "", 24f, new Vector2(700f, 36f), new Vector2(0f, 38f), MenuWidgets.Soft, anchor: MenuWidgets.BottomCentre, spacing: 1f);
         return settings;
+    }
+
+    /// <summary>A column of the panel, as tall as the panel, its centre at x from the panel's.</summary>
+    private static Transform Column(GameEngine engine, Transform panel, string name, float width, float x)
+    {
+        GameObject column = MenuWidgets.Box(engine, name, panel, new Vector2(width, 0f), new Vector2(x, 0f));
+        RectTransform rect = column.GetComponent<RectTransform>()!;
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        return column.transform;
+    }
+
+    /// <summary>The accessibility column: its heading, a divider from the general column and a row per setting.</summary>
+    private static void BuildAccessibility(GameEngine engine, Transform column, SettingsMenuLogic settings)
+    {
+        GameObject divider = MenuWidgets.Box(engine, "Divider", column, new Vector2(2f, -120f), Vector2.Zero);
+        divider.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 1f));
+        UIImage line = divider.AddComponent<UIImage>();
+        line.color = Color.white.WithAlpha(0.12f);
+        line.raycastTarget = false;
+        Label heading = MenuWidgets.Phrase(engine, "AccessibilityTitle", column, StringIds.Accessibility, 40f, new Vector2(AccessibilityWidth - 180f, 80f), new Vector2(-40f, -70f), anchor: MenuWidgets.TopCentre, spacing: 6f);
+        heading.gameObject.AddComponent<LabelFit>().label = heading;
+        settings.reducedMotionValue = Row(engine, column, "ReducedMotionRow", StringIds.ReducedMotion, 0, settings.OnReducedMotionPressed);
+        settings.highContrastValue = Row(engine, column, "HighContrastRow", StringIds.HighContrast, 1, settings.OnHighContrastPressed);
+        settings.toggleTouchValue = Row(engine, column, "ToggleTouchRow", StringIds.ToggleTouch, 2, settings.OnToggleTouchPressed);
+        settings.anyKeyTouchValue = Row(engine, column, "AnyKeyTouchRow", StringIds.AnyKeyTouch, 3, settings.OnAnyKeyTouchPressed);
+        settings.interfaceSizeValue = Row(engine, column, "InterfaceSizeRow", StringIds.InterfaceSize, 4, settings.OnInterfaceSizePressed);
+    }
+
+    /// <summary>A setting's row: a card that is a button, the setting's name at its left and its value (returned) at its right.</summary>
+    private static Label Row(GameEngine engine, Transform column, string name, string labelId, int index, Action onClick)
+    {
+        Button row = MenuWidgets.CardButton(engine, name, column, RowSize, new Vector2(0f, RowTop - index * RowStep), out Transform content, out _, onClick);
+        Label caption = MenuWidgets.Phrase(engine, "Label", content, labelId, 30f, new Vector2(RowSize.X - 200f, RowSize.Y), new Vector2(28f, 0f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f), alignment: TextAlignment.MiddleLeft);
+        caption.gameObject.AddComponent<LabelFit>().label = caption;
+        return MenuWidgets.Text(engine, "Value", content, "", 30f, new Vector2(150f, RowSize.Y), new Vector2(-28f, 0f), MenuWidgets.Gold, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), spacing: 2f, alignment: TextAlignment.MiddleRight);
     }
 
     /// <summary>A round toggle with its caption; returns its icon, named as the menu finds it.</summary>

@@ -51,6 +51,21 @@ public static class PrefKeys
     /// <summary>Sound effects on.</summary>
     public static readonly BoolKey SOUND = new("sound", true);
 
+    /// <summary>Reduced motion: no camera shake, no motion blur, no flashes of the playfield.</summary>
+    public static readonly BoolKey REDUCED_MOTION = new("reduced-motion", false);
+
+    /// <summary>High contrast: thicker black outlines, a darker playfield behind the white obstacles.</summary>
+    public static readonly BoolKey HIGH_CONTRAST = new("high-contrast", false);
+
+    /// <summary>The one touch toggles: one press starts holding, the next lets go.</summary>
+    public static readonly BoolKey TOGGLE_TOUCH = new("toggle-touch", false);
+
+    /// <summary>Any key or gamepad button is the touch (but the back key, and the menus' keys while a menu has the focus).</summary>
+    public static readonly BoolKey ANY_KEY_TOUCH = new("any-key-touch", false);
+
+    /// <summary>Size of the interface on the screen, in percent (100 to 200).</summary>
+    public static readonly IntKey UI_SCALE = new("ui-scale", 100);
+
     /// <summary>1: sign in to the game services by itself at start.</summary>
     public static readonly IntKey ATTEMPT_SIGN_IN = new("attempt-sign-in", 1);
 

@@ -12,8 +12,9 @@ namespace Ringbound.Game.UI;
 /// The title screen's settings dialog: the sound and music toggles (the menu's own), the leaderboards and the
 /// achievements (not pressable, their spinners turning, while a sign-in they started is under way), more games,
 /// rating the game, the maker's pages and the publisher's policies (opened in the browser), the version line and,
-/// with the publisher's host, the publisher's sign-in or sign-out. While it is open the back key does not offer
-/// to quit (<see cref="GameController.IsMainMenu"/>). Hidden when created.
+/// with the publisher's host, the publisher's sign-in or sign-out; and the accessibility settings (reduced motion,
+/// high contrast, the touch's toggle and any-key modes, the interface's size), each stored as soon as it changes.
+/// While it is open the back key does not offer to quit (<see cref="GameController.IsMainMenu"/>). Hidden when created.
 /// </summary>
 public sealed class SettingsMenuLogic : Behaviour
 {
@@ -45,6 +46,13 @@ public sealed class SettingsMenuLogic : Behaviour
     public GameObject? Login;
     public GameObject? LoginOut;
 
+    /// <summary>The values shown in the accessibility rows. Set by the scene.</summary>
+    public Label? reducedMotionValue;
+    public Label? highContrastValue;
+    public Label? toggleTouchValue;
+    public Label? anyKeyTouchValue;
+    public Label? interfaceSizeValue;
+
     /// <summary>The menu, whose sound and music buttons the dialog's are, and whose icons it shows. Set by the scene.</summary>
     public MainMenuLogic? menu;
 
@@ -69,6 +77,7 @@ public sealed class SettingsMenuLogic : Behaviour
             SetSprite(menu?.MusicIcon, PrefKeys.MUSIC.Get(Engine.Prefs) ? sprites.MusicIconOn : sprites.MusicIconOff);
         }
         ShowSignInButtons();
+        ShowAccessibility();
     }
 
     /// <summary>The close button (and Escape): tells that the dialog closes, and closes it.</summary>
@@ -110,6 +119,22 @@ public sealed class SettingsMenuLogic : Behaviour
     {
         SocialNetworksManager.SignOut(AuthenticatedManager.LOGIN_TYPE_NONE);
         ShowSignInButtons();
+    }
+
+    public void OnReducedMotionPressed() => Flip(PrefKeys.REDUCED_MOTION);
+
+    public void OnHighContrastPressed() => Flip(PrefKeys.HIGH_CONTRAST);
+
+    public void OnToggleTouchPressed() => Flip(PrefKeys.TOGGLE_TOUCH);
+
+    public void OnAnyKeyTouchPressed() => Flip(PrefKeys.ANY_KEY_TOUCH);
+
+    /// <summary>The interface a step larger (from 200 % back to 100 %), at once.</summary>
+    public void OnInterfaceSizePressed()
+    {
+        PrefKeys.UI_SCALE.Set(Engine.Prefs, Accessibility.NextUiScale(Accessibility.UiScalePercent(Engine)));
+        Accessibility.ApplyUiScale(Engine);
+        ShowAccessibility();
     }
 
     protected override void Awake()
@@ -200,6 +225,34 @@ public sealed class SettingsMenuLogic : Behaviour
         if (gameObject.activeSelf)
         {
             ShowVersion();
+            ShowAccessibility();
+        }
+    }
+
+    private void Flip(BoolKey key)
+    {
+        key.Set(Engine.Prefs, !key.Get(Engine.Prefs));
+        ShowAccessibility();
+    }
+
+    /// <summary>The accessibility rows' values, in the loaded language.</summary>
+    private void ShowAccessibility()
+    {
+        ShowSwitch(reducedMotionValue, PrefKeys.REDUCED_MOTION);
+        ShowSwitch(highContrastValue, PrefKeys.HIGH_CONTRAST);
+        ShowSwitch(toggleTouchValue, PrefKeys.TOGGLE_TOUCH);
+        ShowSwitch(anyKeyTouchValue, PrefKeys.ANY_KEY_TOUCH);
+        if (interfaceSizeValue != null)
+        {
+            interfaceSizeValue.text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.localize(StringIds.PercentValue), Accessibility.UiScalePercent(Engine));
+        }
+    }
+
+    private void ShowSwitch(Label? value, BoolKey key)
+    {
+        if (value != null)
+        {
+            value.text = LocalizationManager.localize(key.Get(Engine.Prefs) ? StringIds.SettingOn : StringIds.SettingOff);
         }
     }
 

@@ -517,4 +517,32 @@ public static class StringIds
 
     /// <summary>The folder could not be opened:</summary>
     public const string ShareOpenFailed = "ShareOpenFailed";
+
+    // Accessibility settings
+    /// <summary>ACCESSIBILITY</summary>
+    public const string Accessibility = "Accessibility";
+
+    /// <summary>Reduced motion</summary>
+    public const string ReducedMotion = "ReducedMotion";
+
+    /// <summary>High contrast</summary>
+    public const string HighContrast = "HighContrast";
+
+    /// <summary>Tap to hold</summary>
+    public const string ToggleTouch = "ToggleTouch";
+
+    /// <summary>Any key or button</summary>
+    public const string AnyKeyTouch = "AnyKeyTouch";
+
+    /// <summary>Interface size</summary>
+    public const string InterfaceSize = "InterfaceSize";
+
+    /// <summary>ON</summary>
+    public const string SettingOn = "SettingOn";
+
+    /// <summary>OFF</summary>
+    public const string SettingOff = "SettingOff";
+
+    /// <summary>{0}%</summary>
+    public const string PercentValue = "PercentValue";
 }

@@ -38,7 +38,7 @@ public sealed class SettingsMenuTests
         return settings;
     }
 
-    private static GameObject Button(SettingsMenuLogic settings, string name) => settings.gameObject.Child("Panel/" + name);
+    private static GameObject Button(SettingsMenuLogic settings, string name) => settings.gameObject.Child("Panel/General/" + name);
 
     [Fact]
     public void Opening_ShowsTheVersion_AndKeepsTheBackKeyFromTheQuitDialog_UntilItCloses()
