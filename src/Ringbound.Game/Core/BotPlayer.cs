@@ -63,6 +63,9 @@ public sealed class BotPlayer : Behaviour
     private const float ServicesChance = 0.15f;
     private const float ShareChance = 0.15f;
 
+    /// <summary>Chance that a settings visit changes the accessibility settings (switches some on, or puts them back).</summary>
+    private const float AccessibilityChance = 0.5f;
+
     /// <summary>Chances of pausing a run (and continuing it after a look) and of opening the settings on the title screen.</summary>
     private const float PauseChance = 0.2f;
     private const float SettingsChance = 0.3f;
@@ -121,6 +124,11 @@ public sealed class BotPlayer : Behaviour
     private EngineRandom _shareRandom = new(0);
     private bool _sharePlanned;
     private readonly SceneRef<ShareOverlay> _share = new(ShareOverlay.OBJECT_NAME);
+    // Its own draws too: whether a settings visit changes the accessibility settings.
+    private EngineRandom _accessibilityRandom = new(0);
+    private readonly List<string> _rowsToTap = new();
+    private bool _rowsPlanned;
+    private readonly SceneRef<OneTouch> _oneTouch = new(SceneObjectNames.MAIN);
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
@@ -175,6 +183,7 @@ public sealed class BotPlayer : Behaviour
         bot.playsDaily = daily;
         bot._random = new EngineRandom(seed);
         bot._shareRandom = new EngineRandom(unchecked(seed * 31 + 7));
+        bot._accessibilityRandom = new EngineRandom(unchecked(seed * 17 + 3));
         PassStartUpSteps(engine);
         return bot;
     }
@@ -198,6 +207,10 @@ public sealed class BotPlayer : Behaviour
         }
         bool down = !covered && _player != null && !GameManager.inMainMenu() && Decide(_player);
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
+        if (Toggled(down, position))
+        {
+            return;
+        }
         if (down)
         {
             Input.AddTouch(new Touch(BotFinger, position, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
@@ -209,6 +222,28 @@ public sealed class BotPlayer : Behaviour
             Input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
         }
         _touchWasDown = down;
+    }
+
+    /// <summary>
+    /// With the touch as a toggle: a tap whenever the hold the bot wants is not the hold the game has (as of the
+    /// last frame). True when the toggle is on, the bot's touch then being taps only.
+    /// </summary>
+    private bool Toggled(bool down, Vector2 position)
+    {
+        if (!Accessibility.ToggleTouch(Engine) || _oneTouch.Get(Engine) is not OneTouch touch)
+        {
+            return false;
+        }
+        if (down)
+        {
+            framesHeld++;
+        }
+        if (down != touch.held && (!down || !GameManager.inMainMenu()))
+        {
+            Input.AddTouch(new Touch(BotFinger, position, TouchPhase.BeganAndEnded));
+        }
+        _touchWasDown = false;
+        return true;
     }
 
     private bool Decide(Player player)
@@ -563,10 +598,70 @@ public sealed class BotPlayer : Behaviour
     {
         if (_settingsMenu.Get(Engine) is not SettingsMenuLogic settings || !settings.gameObject.activeSelf)
         {
+            _rowsPlanned = false;
             return false;
+        }
+        if (ChangeAccessibility(settings))
+        {
+            return true;
         }
         TapWhenReady(ButtonOf(settings.transform.Find("Panel/CloseButton")?.gameObject));
         return true;
+    }
+
+    /// <summary>
+    /// Now and then a settings visit changes the accessibility settings: when they are all as they come it switches
+    /// some on (and the interface a step larger), otherwise it puts every one back; so soaks play in both states.
+    /// Taps the rows one after another; true while some are left to tap.
+    /// </summary>
+    private bool ChangeAccessibility(SettingsMenuLogic settings)
+    {
+        if (!_rowsPlanned)
+        {
+            _rowsPlanned = true;
+            PlanAccessibilityRows();
+        }
+        if (_rowsToTap.Count == 0)
+        {
+            return false;
+        }
+        if (TapWhenReady(ButtonOf(settings.transform.Find("Panel/AccessibilityColumn/" + _rowsToTap[0])?.gameObject)))
+        {
+            _rowsToTap.RemoveAt(0);
+        }
+        return true;
+    }
+
+    private void PlanAccessibilityRows()
+    {
+        _rowsToTap.Clear();
+        if (_accessibilityRandom.value >= AccessibilityChance)
+        {
+            return;
+        }
+        (BoolKey Key, string Row)[] switches =
+        [
+            (PrefKeys.REDUCED_MOTION, "ReducedMotionRow"), (PrefKeys.HIGH_CONTRAST, "HighContrastRow"),
+            (PrefKeys.TOGGLE_TOUCH, "ToggleTouchRow"), (PrefKeys.ANY_KEY_TOUCH, "AnyKeyTouchRow"),
+        ];
+        int scale = Accessibility.UiScalePercent(Engine);
+        bool changed = scale != Accessibility.MinUiScale;
+        foreach ((BoolKey key, string _) in switches)
+        {
+            changed |= key.Get(Engine.Prefs) != key.defaultValue;
+        }
+        foreach ((BoolKey key, string row) in switches)
+        {
+            bool on = key.Get(Engine.Prefs);
+            if (changed ? on != key.defaultValue : _accessibilityRandom.value < 0.5f)
+            {
+                _rowsToTap.Add(row);
+            }
+        }
+        for (int s = scale; changed ? s != Accessibility.MinUiScale : s == scale; s = Accessibility.NextUiScale(s))
+        {
+            _rowsToTap.Add("InterfaceSizeRow");
+        }
     }
 
     /// <summary>Draws, as a run starts or goes on after an extra life, whether and after how many frames the bot pauses it, and how.</summary>
