@@ -64,7 +64,7 @@ public sealed class BotPlayer : Behaviour
     private const float ShareChance = 0.15f;
 
     /// <summary>Chance that a settings visit changes the accessibility settings (switches some on, or puts them back).</summary>
-    private const float AccessibilityChance = 0.5f;
+    private const float AccessibilityChance = 0.75f;
 
     /// <summary>Chances of pausing a run (and continuing it after a look) and of opening the settings on the title screen.</summary>
     private const float PauseChance = 0.2f;
@@ -238,7 +238,8 @@ public sealed class BotPlayer : Behaviour
         {
             framesHeld++;
         }
-        if (down != touch.held && (!down || !GameManager.inMainMenu()))
+        // Only in a run: over a menu a tap would press what lies under it.
+        if (down != touch.held && !GameManager.inMainMenu())
         {
             Input.AddTouch(new Touch(BotFinger, position, TouchPhase.BeganAndEnded));
         }
@@ -625,8 +626,12 @@ public sealed class BotPlayer : Behaviour
         {
             return false;
         }
-        if (TapWhenReady(ButtonOf(settings.transform.Find("Panel/AccessibilityColumn/" + _rowsToTap[0])?.gameObject)))
+        // Tapped as soon as it can be, without a look drawn from the bot's choices, which stay as they were.
+        UISystem ui = Engine.UI;
+        Button? row = ButtonOf(settings.transform.Find("Panel/AccessibilityColumn/" + _rowsToTap[0])?.gameObject);
+        if (row != null && row.IsInteractable() && ui.TryGetScreenCenter(row, out Vector2 centre) && ui.ButtonAt(centre) == row)
         {
+            Input.AddTouch(new Touch(BotFinger, centre, TouchPhase.BeganAndEnded));
             _rowsToTap.RemoveAt(0);
         }
         return true;

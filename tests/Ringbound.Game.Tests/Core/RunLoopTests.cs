@@ -64,9 +64,17 @@ public sealed class RunLoopTests
         });
         int runs = 0, menus = 0, offers = 0, declined = 0, services = 0, pauses = 0, settings = 0, loads = game.Engine.Scenes.loadCount;
         bool paused = false;
+        int accessibleFrames = 0, plainFrames = 0;
         for (int i = 0; i < 20000; i++)
         {
             game.Step();
+            if (!GameManager.inMainMenu())
+            {
+                bool accessible = Accessibility.ReducedMotion(game.Engine) || Accessibility.HighContrast(game.Engine) || Accessibility.ToggleTouch(game.Engine)
+                    || Accessibility.AnyKeyTouch(game.Engine) || Accessibility.UiScalePercent(game.Engine) != Accessibility.MinUiScale;
+                accessibleFrames += accessible ? 1 : 0;
+                plainFrames += accessible ? 0 : 1;
+            }
             bool pausedNow = game.Engine.FindIncludingInactive(SceneObjectNames.PAUSE_MENU)?.GetComponent<PauseMenuLogic>() is { isEnabled: true };
             pauses += pausedNow && !paused ? 1 : 0;
             paused = pausedNow;
@@ -95,6 +103,7 @@ public sealed class RunLoopTests
         Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
         Assert.True(pauses >= 1 && !paused, $"The bot paused {pauses} runs{(paused ? " and left the last one paused" : "")}.");
         Assert.True(settings >= 1, "The bot never opened and closed the settings.");
+        Assert.True(accessibleFrames > 0 && plainFrames > 0, $"The bot played {accessibleFrames} frames with accessibility settings on and {plainFrames} with none.");
     }
 
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>
