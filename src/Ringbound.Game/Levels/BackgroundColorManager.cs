@@ -93,7 +93,7 @@ public sealed class BackgroundColorManager : Behaviour
             return;
         }
         float l = Mathf.Clamp01(lightness);
-        Color pair = PairColour(GameManager.playingDaily ? TournamentLightGradientColors : LightGradientColors, colorIndex);
+        Color pair = Plain(PairColour(GameManager.playingDaily ? TournamentLightGradientColors : LightGradientColors, colorIndex));
         light.color = Color.Lerp(pair, Color.white, l);
     }
 
@@ -207,19 +207,22 @@ public sealed class BackgroundColorManager : Behaviour
         SetBackground(background);
         if (light != null)
         {
-            light.color = PairColour(lights, colorIndex);
+            light.color = Plain(PairColour(lights, colorIndex));
         }
         player?.setOutlineColor(background);
     }
 
-    /// <summary>The camera's background: the colour, or in high contrast the colour leant towards a neutral grey.</summary>
+    /// <summary>The camera's background: the colour, or in high contrast the colour leant towards a neutral grey (<see cref="Plain"/>).</summary>
     private void SetBackground(Color color)
     {
         if (myCamera != null)
         {
-            myCamera.backgroundColor = _highContrast ? Color.Lerp(color, HighContrastField, HIGH_CONTRAST_MIX) : color;
+            myCamera.backgroundColor = Plain(color);
         }
     }
+
+    /// <summary>A colour of the playfield as drawn: in high contrast leant towards a neutral grey, else as it is.</summary>
+    private Color Plain(Color color) => _highContrast ? Color.Lerp(color, HighContrastField, HIGH_CONTRAST_MIX) : color;
 
     /// <summary>
     /// Gives the ring and every pooled obstacle the outline of the background on screen, whenever it changes or a
