@@ -25,6 +25,28 @@ public sealed class LayoutTests
         Assert.Equal(height / expected, scene.Canvas.size.Y, 1);
     }
 
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.1f, Canvas.MinScale)]
+    [InlineData(float.NaN, 1f)]
+    public void ScreenCanvas_Scale_DrawsEveryWidgetLarger_OnACanvasOfFewerUnits(float scale, float applied)
+    {
+        using var scene = new UIScene(1280, 720);
+        float fit = scene.Canvas.scaleFactor;
+        // A widget at the upper right corner keeps to it, drawn larger.
+        UIImage corner = scene.Add<UIImage>("Corner", Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100f, 100f));
+        scene.Canvas.scale = scale;
+        scene.Step();
+
+        Assert.Equal(applied, scene.Canvas.scale);
+        Assert.Equal(fit * applied, scene.Canvas.scaleFactor, 4);
+        Assert.Equal(1280f / (fit * applied), scene.Canvas.size.X, 1);
+        Assert.True(scene.Engine.UI.TryGetScreenCenter(corner, out Vector2 centre));
+        Assert.Equal(1280f - 50f * fit * applied, centre.X, 1);
+        Assert.Equal(50f * fit * applied, centre.Y, 1);
+    }
+
     public static TheoryData<int, int> WindowSizes => new() { { 1080, 1920 }, { 540, 960 }, { 1280, 720 }, { 3000, 1000 } };
 
     [Theory]
