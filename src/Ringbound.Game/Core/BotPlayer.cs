@@ -628,7 +628,7 @@ public sealed class BotPlayer : Behaviour
         }
         // Tapped as soon as it can be, without a look drawn from the bot's choices, which stay as they were.
         UISystem ui = Engine.UI;
-        Button? row = ButtonOf(settings.transform.Find("Panel/AccessibilityColumn/" + _rowsToTap[0])?.gameObject);
+        Button? row = ButtonOf(settings.transform.Find(_rowsToTap[0])?.gameObject);
         if (row != null && row.IsInteractable() && ui.TryGetScreenCenter(row, out Vector2 centre) && ui.ButtonAt(centre) == row)
         {
             Input.AddTouch(new Touch(BotFinger, centre, TouchPhase.BeganAndEnded));
@@ -637,6 +637,15 @@ public sealed class BotPlayer : Behaviour
         return true;
     }
 
+    /// <summary>The settings' accessibility switches and their rows, under the dialog.</summary>
+    private static readonly (BoolKey Key, string Row)[] AccessibilitySwitches =
+    [
+        (PrefKeys.REDUCED_MOTION, "Panel/AccessibilityColumn/ReducedMotionRow"), (PrefKeys.HIGH_CONTRAST, "Panel/AccessibilityColumn/HighContrastRow"),
+        (PrefKeys.TOGGLE_TOUCH, "Panel/AccessibilityColumn/ToggleTouchRow"), (PrefKeys.ANY_KEY_TOUCH, "Panel/AccessibilityColumn/AnyKeyTouchRow"),
+    ];
+
+    private const string InterfaceSizeRow = "Panel/AccessibilityColumn/InterfaceSizeRow";
+
     private void PlanAccessibilityRows()
     {
         _rowsToTap.Clear();
@@ -644,11 +653,7 @@ public sealed class BotPlayer : Behaviour
         {
             return;
         }
-        (BoolKey Key, string Row)[] switches =
-        [
-            (PrefKeys.REDUCED_MOTION, "ReducedMotionRow"), (PrefKeys.HIGH_CONTRAST, "HighContrastRow"),
-            (PrefKeys.TOGGLE_TOUCH, "ToggleTouchRow"), (PrefKeys.ANY_KEY_TOUCH, "AnyKeyTouchRow"),
-        ];
+        (BoolKey Key, string Row)[] switches = AccessibilitySwitches;
         int scale = Accessibility.UiScalePercent(Engine);
         bool changed = scale != Accessibility.MinUiScale;
         foreach ((BoolKey key, string _) in switches)
@@ -665,7 +670,7 @@ public sealed class BotPlayer : Behaviour
         }
         for (int s = scale; changed ? s != Accessibility.MinUiScale : s == scale; s = Accessibility.NextUiScale(s))
         {
-            _rowsToTap.Add("InterfaceSizeRow");
+            _rowsToTap.Add(InterfaceSizeRow);
         }
     }
 
