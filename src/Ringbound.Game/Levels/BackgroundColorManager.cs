@@ -128,7 +128,7 @@ public sealed class BackgroundColorManager : Behaviour
             colorIndex = pRNGColorIndex;
             ShowPair(TournamentBackgroundColors, TournamentLightGradientColors);
             setLightWhiteness(0f);
-            player?.setOutlineColor(currentBGColor);
+            SetPlayerOutline(currentBGColor);
         }
     }
 
@@ -185,7 +185,7 @@ public sealed class BackgroundColorManager : Behaviour
         }
         setLightWhiteness(0f);
         t = 0f;
-        player?.setOutlineColor(newBGColor);
+        SetPlayerOutline(newBGColor);
     }
 
     /// <summary>A completed loop flashes the playfield, unless the player asked for reduced motion.</summary>
@@ -209,7 +209,7 @@ public sealed class BackgroundColorManager : Behaviour
         {
             light.color = Plain(PairColour(lights, colorIndex));
         }
-        player?.setOutlineColor(background);
+        SetPlayerOutline(background);
     }
 
     /// <summary>The camera's background: the colour, or in high contrast the colour leant towards a neutral grey (<see cref="Plain"/>).</summary>
@@ -220,6 +220,9 @@ public sealed class BackgroundColorManager : Behaviour
             myCamera.backgroundColor = Plain(color);
         }
     }
+
+    /// <summary>The character's outline: the phase's colour, or black in high contrast.</summary>
+    private void SetPlayerOutline(Color phase) => player?.setOutlineColor(_highContrast ? Color.black : phase);
 
     /// <summary>A colour of the playfield as drawn: in high contrast leant towards a neutral grey, else as it is.</summary>
     private Color Plain(Color color) => _highContrast ? Color.Lerp(color, HighContrastField, HIGH_CONTRAST_MIX) : color;

@@ -17,15 +17,13 @@ namespace Ringbound.Game.Tests.UI;
 /// <summary>The accessibility settings: what each changes in a run, and the settings dialog's rows that keep them.</summary>
 public sealed class AccessibilityTests
 {
-    private static GameHarness Run(Action<PreferenceStoreSetter> settings) =>
-        RunKit.StartRun(beforeLoad: engine => settings(new PreferenceStoreSetter(engine)));
+    /// <summary>A started endless run with the given settings switched on before its scene loads.</summary>
+    private static GameHarness Run(Action<SettingsBeforeLoad> settings) =>
+        RunKit.StartRun(beforeLoad: engine => settings(new SettingsBeforeLoad(engine)));
 
-    /// <summary>Sets accessibility preferences before the scene loads.</summary>
-    private readonly record struct PreferenceStoreSetter(GameEngine Engine)
+    private readonly record struct SettingsBeforeLoad(GameEngine Engine)
     {
         public void Set(BoolKey key) => key.Set(Engine.Prefs, true);
-
-        public void Set(IntKey key, int value) => key.Set(Engine.Prefs, value);
     }
 
     /// <summary>The camera's positions over the frames after a strong shake (or none), and the generator's next draw.</summary>
