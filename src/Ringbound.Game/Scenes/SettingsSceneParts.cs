@@ -110,7 +110,7 @@ public static class SettingsSceneParts
     /// <summary>A setting's row: a card that is a button, the setting's name at its left and its value (returned) at its right.</summary>
     private static Label Row(GameEngine engine, Transform column, string name, string labelId, int index, Action onClick)
     {
-        Button row = MenuWidgets.CardButton(engine, name, column, RowSize, new Vector2(0f, RowTop - index * RowStep), out Transform content, out _, onClick);
+        MenuWidgets.CardButton(engine, name, column, RowSize, new Vector2(0f, RowTop - index * RowStep), out Transform content, out _, onClick);
         Label caption = MenuWidgets.Phrase(engine, "Label", content, labelId, 30f, new Vector2(RowSize.X - 200f, RowSize.Y), new Vector2(28f, 0f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f), alignment: TextAlignment.MiddleLeft);
         caption.gameObject.AddComponent<LabelFit>().label = caption;
         return MenuWidgets.Text(engine, "Value", content, "", 30f, new Vector2(150f, RowSize.Y), new Vector2(-28f, 0f), MenuWidgets.Gold, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), spacing: 2f, alignment: TextAlignment.MiddleRight);
