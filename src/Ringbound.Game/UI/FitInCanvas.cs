@@ -15,7 +15,7 @@ public sealed class FitInCanvas : Behaviour
     /// <summary>Canvas units the content needs across and up, margins included (0: no need that way).</summary>
     public Vector2 size = new(1920f, 0f);
 
-    /// <summary>The canvas, for content right on it (its own rectangle is the window's).</summary>
+    /// <summary>The canvas, for content right on it (its rectangle is the window's); found on the parent when unset.</summary>
     public Canvas? canvas;
 
     /// <summary>The scale the content is drawn at, 1 or less.</summary>
@@ -23,9 +23,17 @@ public sealed class FitInCanvas : Behaviour
 
     protected override void LateUpdate()
     {
-        Vector2 available = transform.parent?.gameObject.GetComponent<RectTransform>() is RectTransform parent
-            ? parent.size
-            : canvas?.size ?? Vector2.Zero;
+        GameObject? parent = transform.parent?.gameObject;
+        Vector2 available;
+        if (parent?.GetComponent<RectTransform>() is RectTransform rectangle)
+        {
+            available = rectangle.size;
+        }
+        else
+        {
+            canvas ??= parent?.GetComponent<Canvas>();
+            available = canvas?.size ?? Vector2.Zero;
+        }
         if (!(available.X > 0f) || !(available.Y > 0f))
         {
             return;

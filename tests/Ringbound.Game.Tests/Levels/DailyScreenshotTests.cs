@@ -30,10 +30,11 @@ public sealed class DailyScreenshotTests
             BackgroundColorManager colours = game.Get<BackgroundColorManager>("Main");
             expected = colours.TournamentBackgroundColors[new DailyRandom(DailyKit.DaySeed).Inclusive(0, colours.BackgroundColors.Length - 1)];
         }
-        // The upper corners lie far from the centre, beyond the light gradient, where nothing of the level is yet:
-        // the day's colour under the vignette's dimming of the window's edges.
+        // The upper corners lie far from the centre, beyond the light gradient, where nothing of the level is yet
+        // (the pause button stands a little in from the left one): the day's colour under the vignette's dimming
+        // of the window's edges.
         Texture vignette = MenuArt.Vignette.texture;
-        foreach ((int x, int y) in new[] { (12, 12), (40, 60) })
+        foreach ((int x, int y) in new[] { (12, 12), (1240, 60) })
         {
             Color shade = vignette.GetPixel(x * vignette.width / shot.width, y * vignette.height / shot.height);
             float a = shade.a * vignetteAlphaLogic.NORMAL_ALPHA;

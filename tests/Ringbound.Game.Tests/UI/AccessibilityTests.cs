@@ -319,6 +319,24 @@ public sealed class AccessibilityTests
         Assert.True(game.Find("MainMenu").transform.Find("Content")!.gameObject.GetComponent<FitInCanvas>()!.scale < 1f);
     }
 
+    [Fact]
+    public void AtTwiceTheSize_ThePauseDialogRightOnTheCanvas_IsDrawnAsLargeAsTheWindowHolds()
+    {
+        using GameHarness game = Run(p => { });
+        PrefKeys.UI_SCALE.Set(game.Engine.Prefs, 200);
+        Accessibility.ApplyUiScale(game.Engine);
+        game.Hover(2);
+        game.PressOnce(Key.Escape);
+        GameObject pause = game.Find(SceneObjectNames.PAUSE_MENU);
+        game.Step(30);
+
+        float scale = pause.GetComponent<FitInCanvas>()!.scale;
+        Assert.InRange(scale, 0.5f, 0.99f);
+        Assert.True(game.CanTap(pause.Child("Panel/ContinueButton")));
+        game.TapButton(pause.Child("Panel/ContinueButton"));
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+    }
+
     private static SettingsMenuLogic OpenSettings(GameHarness game)
     {
         game.TapWhenShown(game.Menu().settingsButton);
