@@ -10,8 +10,9 @@ using Ringbound.Game.UI;
 namespace Ringbound.Game.Core;
 
 /// <summary>
-/// A seeded stand-in for the player, for soak runs, benchmarks and reproducible runs. Each frame, before the
-/// character moves, it adds its touch to the frame's input. It aims for the nearest white obstacle below the
+/// A seeded stand-in for the player, for soak runs, benchmarks and reproducible runs. Each frame, as the frame's
+/// input is read and before anything acts on it, it adds its touch to the input (an input stage), so that a
+/// recording of the frame's input holds the bot's as it holds a player's. It aims for the nearest white obstacle below the
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
 /// every climb, and now and then it hesitates or holds a little longer. On about half of its climbs it aims for
@@ -26,12 +27,8 @@ namespace Ringbound.Game.Core;
 /// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
 /// for frame. It lives on an object that survives scene loads.
 /// </summary>
-[ExecutionOrder(ExecutionOrderValue)]
-public sealed class BotPlayer : Behaviour
+public sealed class BotPlayer : Behaviour, IInputStage
 {
-    /// <summary>Before every other per-frame step, so the whole frame sees the bot's touch.</summary>
-    public const int ExecutionOrderValue = -10000;
-
     /// <summary>Name of the object that carries the bot.</summary>
     public const string ObjectName = "BotPlayer";
 
@@ -152,7 +149,12 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The bot agrees to the privacy policy and closes the permission dialog, through their buttons.</summary>
     private static void PassStartUpSteps(GameEngine engine) => ComplianceAutopilot.Create(engine);
 
-    protected override void Update()
+    protected override void OnEnable() => Engine.AddInputStage(this, InputStageRanks.BOT);
+
+    protected override void OnDisable() => Engine.RemoveInputStage(this);
+
+    /// <summary>The bot's part of the frame's input, from the game as the last frame left it.</summary>
+    public void ProcessInput(InputState input)
     {
         if (!_player.IsAlive())
         {
@@ -170,13 +172,13 @@ public sealed class BotPlayer : Behaviour
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {
-            Input.AddTouch(new Touch(BotFinger, position, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
-            Input.SetPointer(position);
+            input.AddTouch(new Touch(BotFinger, position, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
+            input.SetPointer(position);
             framesHeld++;
         }
         else if (_touchWasDown)
         {
-            Input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
+            input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
         }
         _touchWasDown = down;
     }
