@@ -104,6 +104,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Messages to scene objects by name from native plug-ins and other threads, delivered once per frame.</summary>
     public MessageQueue Messages { get; }
 
+    /// <summary>
+    /// Whether frames are drawn (true by default). Without drawing a frame still works out what the camera sees and
+    /// where the canvases lie, so that everything but the picture goes as it would: a replay checked for its score
+    /// runs this way, as fast as the machine allows.
+    /// </summary>
+    public bool drawingEnabled { get; set; } = true;
+
     /// <summary>Set by <see cref="ApplicationServices.Quit"/>; the run loop stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -240,7 +247,14 @@ public sealed class GameEngine : IDisposable
             Rendering.UpdateVisibility();
 
             // 9. Drawing.
-            Rendering.Draw(Backend.Graphics);
+            if (drawingEnabled)
+            {
+                Rendering.Draw(Backend.Graphics);
+            }
+            else
+            {
+                Rendering.Place();
+            }
 
             // 10. End-of-frame routines.
             Routines.RunEndOfFrame();

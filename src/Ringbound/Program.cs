@@ -31,10 +31,17 @@ public static class Program
         {
             return AudioExport.Run(options.ExportAudioDirectory, Console.Out, Console.Error);
         }
+        if (options.VerifyReplayPath != null)
+        {
+            return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
+        }
         IPlatformBackend backend;
+        Action<int, int>? resizeScreen = null;
         if (options.Headless)
         {
-            backend = new HeadlessBackend();
+            var headless = new HeadlessBackend();
+            resizeScreen = headless.Resize;
+            backend = headless;
         }
         else if (!DisplayCheck.HasDisplay(out string reason))
         {
@@ -45,6 +52,6 @@ public static class Program
         {
             backend = new RaylibBackend();
         }
-        return GameHost.Run(options, backend, Console.Out);
+        return GameHost.Run(options, backend, Console.Out, resizeScreen: resizeScreen);
     }
 }
