@@ -4,6 +4,7 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -21,7 +22,8 @@ namespace Ringbound.Game.Core;
 /// they are drawn after a moment's look: it agrees to the start-up steps, then on the title screen play and
 /// then endless (now and then trying the daily button, which starts the day's run once it is unlocked, or
 /// opening the quit dialog with the back key and cancelling it), the heart or the skull of a continue offer by
-/// its draw, and restart (or now and then home) on the game-over menu. Now and then, on the title screen and
+/// its draw, and restart (or now and then home) on the game-over menu, which now and then it leaves by watching
+/// the run just ended, looking at the replay to its end or leaving it early with the back key. Now and then, on the title screen and
 /// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them. A bot started
 /// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
 /// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
@@ -56,6 +58,12 @@ public sealed class BotPlayer : Behaviour, IInputStage
     private const float DailyChance = 0.25f;
     private const float QuitDialogChance = 0.1f;
     private const float ServicesChance = 0.15f;
+
+    /// <summary>Chance, per game-over menu, of watching the run just ended; chance of leaving the replay early, and after how many real seconds.</summary>
+    private const float WatchChance = 0.15f;
+    private const float LeaveReplayChance = 0.5f;
+    private const float MinWatchSeconds = 1f;
+    private const float MaxWatchSeconds = 5f;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -100,6 +108,10 @@ public sealed class BotPlayer : Behaviour, IInputStage
     private bool _choice;
     private bool _triedDaily;
     private ServicesVisit _services;
+    private bool _watch;
+    private bool _watching;
+    private float _watchLeft;
+    private ReplayDirector? _replays;
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
@@ -156,6 +168,10 @@ public sealed class BotPlayer : Behaviour, IInputStage
     /// <summary>The bot's part of the frame's input, from the game as the last frame left it.</summary>
     public void ProcessInput(InputState input)
     {
+        if (WatchReplay(input))
+        {
+            return;
+        }
         if (!_player.IsAlive())
         {
             _player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
@@ -453,10 +469,15 @@ public sealed class BotPlayer : Behaviour, IInputStage
         if (Visit(ScreenVisit.GameOver))
         {
             _choice = !playsDaily && _random.value < HomeChance;
+            _watch = _random.value < WatchChance;
             DrawServicesVisit();
         }
         // The menu's buttons take taps once it is mostly visible; before that the bot keeps looking.
         if (gameOver.menu?.GetComponent<CanvasGroup>() is not { alpha: > 0.75f })
+        {
+            return;
+        }
+        if (WatchRunJustEnded(gameOver))
         {
             return;
         }
@@ -526,6 +547,46 @@ public sealed class BotPlayer : Behaviour, IInputStage
             return;
         }
         TapWhenReady(ButtonOf(menu.gameModeButtons!.transform.Find("EndlessButton")?.gameObject));
+    }
+
+    /// <summary>While the bot means to watch the run just ended: taps the game-over menu's watch button. True until it has.</summary>
+    private bool WatchRunJustEnded(GameOverMenuLogic gameOver)
+    {
+        if (!_watch || gameOver.watchButton == null)
+        {
+            return false;
+        }
+        if (TapWhenReady(ButtonOf(gameOver.watchButton)))
+        {
+            _watch = false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A replay playing back: the bot only watches, drawing once whether it leaves early (with the back key, after
+    /// a few real seconds) or looks to the end. True while the replay plays.
+    /// </summary>
+    private bool WatchReplay(InputState input)
+    {
+        _replays ??= ReplayDirector.Of(Engine);
+        if (_replays is not { isWatching: true })
+        {
+            _watching = false;
+            return false;
+        }
+        if (!_watching)
+        {
+            _watching = true;
+            _watchLeft = _random.value < LeaveReplayChance ? _random.Range(MinWatchSeconds, MaxWatchSeconds) : float.PositiveInfinity;
+            _touchWasDown = false;
+        }
+        _watchLeft -= Time.unscaledDeltaTime;
+        if (_watchLeft <= 0f)
+        {
+            input.SetKey(Key.Back, true);
+        }
+        return true;
     }
 
     /// <summary>Draws whether this visit of a screen opens the leaderboards or the achievements first.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringbound.Engine;
 using Ringbound.Engine.Platform;
 using Ringbound.Game.Analytics;
@@ -21,8 +22,6 @@ namespace Ringbound.Game.Replays;
 [ExecutionOrder(GameExecutionOrder.Replays)]
 public sealed class ReplayDirector : Behaviour
 {
-    public const string OBJECT_NAME = "Replays";
-
     private readonly SceneRef<Player> _player = new(SceneObjectNames.PLAYER, includeInactive: true);
     private GameSetup _setup = new();
     private RunRecorder? _recorder;
@@ -71,7 +70,7 @@ public sealed class ReplayDirector : Behaviour
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(setup);
-        GameObject obj = engine.CreateObject(OBJECT_NAME);
+        GameObject obj = engine.CreateObject(SceneObjectNames.REPLAYS);
         engine.DontDestroyOnLoad(obj);
         ReplayDirector director = obj.AddComponent<ReplayDirector>();
         director._setup = setup;
@@ -191,6 +190,7 @@ public sealed class ReplayDirector : Behaviour
             _replayServices.Activate(engine);
         }
         _replayServices.RestartForReplay(replay.start.signedIn, replay.start.clock.UnscaledTime);
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replays: the {replay.modeName} run of {replay.startedUtc:yyyy-MM-dd HH:mm:ss} UTC plays back ({replay.frameCount} frames, score {replay.score})."));
         _playback = new ReplayPlayback(engine, replay, resizeScreen, OnPlaybackEnd);
         engine.AddInputStage(_playback, InputStageRanks.REPLAY_PLAYBACK);
         progress.Reset(replay.daily);
@@ -208,6 +208,7 @@ public sealed class ReplayDirector : Behaviour
     /// <summary>The replay's last frame is playing, or the viewer left: the program ends after this frame, or the title screen comes.</summary>
     private void OnPlaybackEnd()
     {
+        Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replays: the replay {(_playback!.left ? "was left" : "ended")} after {_playback.framesPlayed} frames."));
         if (_end == ReplayEnd.Quit)
         {
             Engine.Application.Quit();

@@ -585,4 +585,11 @@ public static class StringIds
 
     /// <summary>START A NEW DAY</summary>
     public const string CheckDayTime = "CheckDayTime";
+
+    // Replays
+    /// <summary>REPLAY</summary>
+    public const string ReplayBadge = "ReplayBadge";
+
+    /// <summary>Esc to leave</summary>
+    public const string ReplayLeaveHint = "ReplayLeaveHint";
 }
