@@ -90,6 +90,12 @@ internal static class CommandLine
                 o.ExportAudioDirectory = v.Length > 0 ? v : null;
                 return o.ExportAudioDirectory != null;
             }),
+        new("--write-icon", "FILE", "a file path", "write the game's icon (256 pixels square) as a PNG picture to FILE and exit",
+            static (o, v) =>
+            {
+                o.WriteIconPath = v.Length > 0 ? v : null;
+                return o.WriteIconPath != null;
+            }),
         new("--lang", "CODE", "a language or locale such as ja, ru, pt_BR or zh_TW",
             "play in the language of CODE instead of the system's (ja, pt_BR, zh_TW, zh_CN…; others get English)",
             static (o, v) =>

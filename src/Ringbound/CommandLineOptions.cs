@@ -80,6 +80,9 @@ internal sealed class CommandLineOptions
     /// <summary>The day's best daily run does not race beside the player as a ghost for this launch.</summary>
     public bool NoGhost { get; set; }
 
+    /// <summary>A PNG file to write the game's icon to instead of playing; null writes none.</summary>
+    public string? WriteIconPath { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

@@ -31,6 +31,10 @@ public static class Program
         {
             return AudioExport.Run(options.ExportAudioDirectory, Console.Out, Console.Error);
         }
+        if (options.WriteIconPath != null)
+        {
+            return IconExport.Run(options.WriteIconPath, Console.Out, Console.Error);
+        }
         if (options.VerifyReplayPath != null)
         {
             return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
