@@ -35,9 +35,12 @@ public sealed class Ghost : Behaviour
 
     protected override void Start() => Follow();
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Advance(Time.deltaTime);
+
+    /// <summary>Moves the ghost on by a frame's scaled seconds (the frame's own step; the run benchmark times it).</summary>
+    public void Advance(float scaledSeconds)
     {
-        _time += Time.deltaTime;
+        _time += scaledSeconds;
         Follow();
     }
 

@@ -1,5 +1,7 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
+using Ringbound.Game.Content;
+using Ringbound.Game.Content.Audio;
 
 namespace Ringbound.Game.Replays;
 
@@ -13,6 +15,15 @@ public static class ReplayVerifier
     public static RunProgress Simulate(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
+        // The sounds and the sprites the scene asks for are made on other cores while this one sets the game up.
+        GameSounds.BeginShared();
+        _ = Task.Run(static () =>
+        {
+            BackgroundArt.DrawAll();
+            ObstacleArt.DrawAll();
+            PickupArt.DrawAll();
+            MenuArt.DrawAll();
+        });
         var backend = new HeadlessBackend(replay.start.screenWidth, replay.start.screenHeight);
         using var engine = new GameEngine(new EngineOptions { Backend = backend, LogConsole = TextWriter.Null });
         engine.drawingEnabled = false;
