@@ -17,7 +17,7 @@ namespace Ringbound.Game.Replays;
 public sealed class Ghost : Behaviour
 {
     /// <summary>Opacity of the ghost where the recorded character was fully drawn.</summary>
-    public const float OPACITY = 0.38f;
+    public const float OPACITY = 0.5f;
 
     /// <summary>The recorded run's track; set by the scene.</summary>
     public GhostTrack? track;

@@ -64,6 +64,7 @@ public static class GameOverSceneParts
             // In the card's upper right corner, as on a clip that can be played.
             var corner = new Vector2(CardWidth * 0.5f - WatchDiameter * 0.5f - 22f, CardHeight * 0.5f - WatchDiameter * 0.5f - 22f);
             logic.watchButton = MenuWidgets.RoundButton(engine, "WatchButton", c, WatchDiameter, MenuArt.ReplayIcon, corner, onClick: logic.WatchReplayClicked).gameObject;
+            MenuWidgets.Phrase(engine, "WatchCaption", c, StringIds.ReplayWatch, 26f, new Vector2(200f, 34f), corner + new Vector2(-8f, -64f), MenuWidgets.Soft, spacing: 3f);
         }
 
         GameObject stats = MenuWidgets.Box(engine, "StatsPanel", c, new Vector2(RowWidth, 100f), new Vector2(0f, -125f), MenuWidgets.Centre, MenuWidgets.TopCentre);

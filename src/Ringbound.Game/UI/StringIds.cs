@@ -592,4 +592,7 @@ public static class StringIds
 
     /// <summary>Esc to leave</summary>
     public const string ReplayLeaveHint = "ReplayLeaveHint";
+
+    /// <summary>WATCH</summary>
+    public const string ReplayWatch = "ReplayWatch";
 }

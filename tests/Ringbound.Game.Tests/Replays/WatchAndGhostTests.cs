@@ -60,17 +60,34 @@ public sealed class WatchAndGhostTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WatchingTheRunJustEnded_PlaysItFrameForFrame_ThenOrOnEscape_TheTitleScreenComes(bool leaveEarly)
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WatchingTheRunJustEnded_PlaysItFrameForFrame_ThenOrOnEscape_TheTitleScreenComes(bool leaveEarly, bool byKeyboard)
     {
         using var game = Recorded(daily: false);
         List<(Vector3 Position, float)> played = PlayToGameOver(game);
         ReplayDirector director = ReplayDirector.Of(game.Engine)!;
         Assert.True(director.canWatchRunJustEnded);
+        GameObject watch = game.GameOver().watchButton!;
 
-        // The tap's frame and the one that reloads the scene end the run; the replay plays from the next.
-        game.TapButton(game.GameOver().watchButton);
+        // The frame that presses the button ends the run (the scene reloads after it); the replay plays from the next.
+        if (byKeyboard)
+        {
+            for (int i = 0; i < 8 && game.Engine.UI.focusedButton?.gameObject != watch; i++)
+            {
+                game.PressOnce(Key.Tab);
+                played.Add((game.Player.transform.position, 0f));
+                played.Add((game.Player.transform.position, 0f));
+            }
+            Assert.Same(watch, game.Engine.UI.focusedButton?.gameObject);
+            game.PressKey(Key.Enter);
+            game.Step();
+            game.ReleaseKey(Key.Enter);
+        }
+        else
+        {
+            game.TapButton(watch);
+        }
         game.StepUntil(() => director.isWatching, 5);
         // Where the replayed character stood after every frame that left the replay playing (the last one loads the title screen).
         var replayed = new List<Vector3>();
