@@ -97,6 +97,7 @@ internal static class GameHost
                 GameServices = gameServices!,
                 Analytics = analytics!,
                 OpenServicesScreen = options.ShowServicesScreen,
+                ShareAtGameOver = options.ShowShare,
                 DebugPanel = options.DebugPanel,
                 Replays = new ReplayLibrary(dataDirectory, engine.Log),
                 ShowGhost = !options.NoGhost,

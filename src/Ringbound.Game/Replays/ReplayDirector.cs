@@ -31,6 +31,7 @@ public sealed class ReplayDirector : Behaviour
     private ReplayEnd _end;
     private LiveGame? _live;
     private LocalGameServices? _replayServices;
+    private DesktopScreenshotSharing? _replaySharing;
     private bool _builtBefore;
     private int _framesWatched;
 
@@ -190,6 +191,12 @@ public sealed class ReplayDirector : Behaviour
             _replayServices.Activate(engine);
         }
         _replayServices.RestartForReplay(replay.start.signedIn, replay.start.clock.UnscaledTime);
+        if (_replaySharing == null)
+        {
+            // The recorded taps work the share screens as they did, but a replay saves no picture and opens no folder.
+            _replaySharing = new DesktopScreenshotSharing(savesPictures: false);
+            _replaySharing.Activate(engine);
+        }
         engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replays: the {replay.modeName} run of {replay.startedUtc:yyyy-MM-dd HH:mm:ss} UTC plays back ({replay.frameCount} frames, score {replay.score})."));
         _playback = new ReplayPlayback(engine, replay, resizeScreen, OnPlaybackEnd);
         engine.AddInputStage(_playback, InputStageRanks.REPLAY_PLAYBACK);
@@ -198,6 +205,8 @@ public sealed class ReplayDirector : Behaviour
         {
             GameServices = _replayServices,
             Analytics = new DisabledAnalyticsService(),
+            Sharing = _replaySharing,
+            ShareAtGameOver = false,
             TutorialAvailable = replay.start.tutorialAvailable,
             Replays = null,
             ShowGhost = false,
