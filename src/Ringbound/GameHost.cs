@@ -120,6 +120,24 @@ internal static class GameHost
         }
 
         var stats = new FrameTimeStats();
+        if (!RunFrames(engine, options, frames, frameTime, stats))
+        {
+            return 1;
+        }
+        if (options.Stats || backend.IsHeadless)
+        {
+            output.WriteLine(stats.Summary());
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Runs the frames, timing each, saving the last as a picture when asked; a trace that can no longer be written
+    /// ends the run it was asked to record, and is stopped at the end. False when the picture or the trace failed (told).
+    /// </summary>
+    private static bool RunFrames(GameEngine engine, CommandLineOptions options, int? frames, double? frameTime, FrameTimeStats stats)
+    {
+        bool tracing = options.TracePath != null;
         try
         {
             FrameCapture? capture = options.ScreenshotPath != null ? new FrameCapture(engine, options.ScreenshotPath, frames) : null;
@@ -127,7 +145,6 @@ internal static class GameHost
             {
                 stats.Add(seconds);
                 capture?.AfterFrame();
-                // A trace that can no longer be written ends the run it was asked to record.
                 if (tracing && GameTrace.Failure != null)
                 {
                     engine.Application.Quit();
@@ -135,7 +152,7 @@ internal static class GameHost
             });
             if (capture != null && !capture.Finish())
             {
-                return 1;
+                return false;
             }
         }
         finally
@@ -145,13 +162,9 @@ internal static class GameHost
         if (tracing && GameTrace.Failure != null)
         {
             ReportTraceFailure(options.TracePath!, GameTrace.Failure, engine);
-            return 1;
+            return false;
         }
-        if (options.Stats || backend.IsHeadless)
-        {
-            output.WriteLine(stats.Summary());
-        }
-        return 0;
+        return true;
     }
 
     /// <summary>
@@ -189,30 +202,8 @@ internal static class GameHost
             return 1;
         }
         var stats = new FrameTimeStats();
-        try
+        if (!RunFrames(engine, options, options.Frames, null, stats))
         {
-            FrameCapture? capture = options.ScreenshotPath != null ? new FrameCapture(engine, options.ScreenshotPath, options.Frames) : null;
-            engine.Run(options.Frames, null, seconds =>
-            {
-                stats.Add(seconds);
-                capture?.AfterFrame();
-                if (tracing && GameTrace.Failure != null)
-                {
-                    engine.Application.Quit();
-                }
-            });
-            if (capture != null && !capture.Finish())
-            {
-                return 1;
-            }
-        }
-        finally
-        {
-            GameTrace.Stop();
-        }
-        if (tracing && GameTrace.Failure != null)
-        {
-            ReportTraceFailure(options.TracePath!, GameTrace.Failure, engine);
             return 1;
         }
         output.WriteLine(ReplayCommand.Summary(replay!, director.progress, director.framesWatched));
