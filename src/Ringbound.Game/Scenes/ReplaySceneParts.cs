@@ -17,13 +17,16 @@ namespace Ringbound.Game.Scenes;
 /// </summary>
 public static class ReplaySceneParts
 {
+    /// <summary>The badge's canvas draws over the game's screen canvas (its menus and their dimming), under the dialogs.</summary>
+    public const int BADGE_SORTING_ORDER = 40;
+
     public static void Build(GameEngine engine, SceneRoots roots)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(roots);
         if (roots.Setup.WatchingReplay)
         {
-            BuildBadge(engine, roots.ScreenCanvas.transform);
+            BuildBadge(engine);
         }
         if (GameManager.playingDaily && roots.Setup.ShowGhost && PrefKeys.GHOST.Get(engine.Prefs)
             && roots.Setup.Replays?.DailyBest(TodaysSeed(engine)) is { track: GhostTrack track })
@@ -55,9 +58,11 @@ public static class ReplaySceneParts
         return eye.AddSpriteRenderer(CharacterArt.PlayerEye, SortingLayers.Player, -2);
     }
 
-    private static void BuildBadge(GameEngine engine, Transform canvas)
+    private static void BuildBadge(GameEngine engine)
     {
-        GameObject badge = MenuWidgets.Box(engine, "ReplayBadge", canvas, new Vector2(340f, 110f), new Vector2(40f, -36f), MenuWidgets.TopLeft, MenuWidgets.TopLeft);
+        GameObject canvas = engine.CreateObject("ReplayBadgeCanvas");
+        canvas.AddComponent<Canvas>().sortingOrder = BADGE_SORTING_ORDER;
+        GameObject badge = MenuWidgets.Box(engine, "ReplayBadge", canvas.transform, new Vector2(340f, 110f), new Vector2(40f, -36f), MenuWidgets.TopLeft, MenuWidgets.TopLeft);
         MenuWidgets.Image(engine, "Fill", badge.transform, MenuArt.Pill, MenuArt.PillSliceBorder, MenuWidgets.PanelFill, 0f);
         MenuWidgets.Icon(engine, "Icon", badge.transform, MenuArt.ReplayIcon, 64f, new Vector2(-118f, 0f), MenuWidgets.Heart);
         MenuWidgets.Phrase(engine, "Title", badge.transform, StringIds.ReplayBadge, 34f, new Vector2(230f, 44f), new Vector2(42f, 16f), spacing: 4f);
