@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ringbound.Engine.Rendering;
 using Ringbound.Game.Replays;
 
 namespace Ringbound.Bench;
 
 /// <summary>
 /// "replay FILE": the cost of checking a recorded run (what --verify-replay does), played again in this process
-/// five times: the first as a fresh process plays it (code compiled, sprites drawn on the way), the others as a
+/// five times: the first as a fresh process plays it (code compiled on the way), the others as a
 /// server checking one replay after another would. Prints each time, the frames per second and what the run reached.
 /// </summary>
 internal static class ReplayBenchmark
@@ -24,6 +25,8 @@ internal static class ReplayBenchmark
         }
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv, $"replay: {path}, {(replay!.daily ? "a daily" : "an endless")} run of {replay.frameCount} frames ({replay.frameCount / 60.0 / 60.0:0.0} minutes at 60 frames per second), {replay.frames.Length} bytes of frames"));
+        // As --verify-replay runs: nothing is drawn, so the sprites' pictures are never painted.
+        SpriteShapes.paintWhenFirstRead = true;
         var times = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {

@@ -1,5 +1,6 @@
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
+using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Raylib;
 
 namespace Ringbound;
@@ -37,6 +38,8 @@ public static class Program
         }
         if (options.VerifyReplayPath != null)
         {
+            // Nothing is drawn in this process: the sprites' pictures are painted only if something reads them.
+            SpriteShapes.paintWhenFirstRead = true;
             return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
         }
         IPlatformBackend backend;
