@@ -2,12 +2,16 @@ using Ringbound.Engine.Backend;
 using Ringbound.Engine.Platform;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Raylib;
+using Ringbound.Game.Content;
 
 namespace Ringbound;
 
 /// <summary>Entry point: parses the command line, picks the backend and runs the game.</summary>
 public static class Program
 {
+    /// <summary>Pixels square of the window's icon: sharp in window lists and task switchers, quick to draw at start.</summary>
+    private const int WindowIconSize = 128;
+
     /// <summary>Exit status of a command line that does not parse.</summary>
     private const int UsageError = 2;
 
@@ -57,7 +61,7 @@ public static class Program
         }
         else
         {
-            backend = new RaylibBackend();
+            backend = new RaylibBackend(new RaylibBackendOptions { Icon = AppIconArt.Draw(WindowIconSize) });
         }
         return GameHost.Run(options, backend, Console.Out, resizeScreen: resizeScreen);
     }
