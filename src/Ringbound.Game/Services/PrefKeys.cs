@@ -66,6 +66,9 @@ public static class PrefKeys
     /// <summary>Size of the interface on the screen, in percent (100 to 200).</summary>
     public static readonly IntKey UI_SCALE = new("ui-scale", 100);
 
+    /// <summary>The day's best daily run races beside the player as a ghost.</summary>
+    public static readonly BoolKey GHOST = new("ghost", true);
+
     /// <summary>1: sign in to the game services by itself at start.</summary>
     public static readonly IntKey ATTEMPT_SIGN_IN = new("attempt-sign-in", 1);
 

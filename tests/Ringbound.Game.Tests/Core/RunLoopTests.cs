@@ -103,7 +103,7 @@ public sealed class RunLoopTests
         Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
         Assert.True(pauses >= 1 && !paused, $"The bot paused {pauses} runs{(paused ? " and left the last one paused" : "")}.");
         Assert.True(settings >= 1, "The bot never opened and closed the settings.");
-        Assert.True(accessibleFrames > 0 && plainFrames > 0, $"The bot played {accessibleFrames} frames with accessibility settings on and {plainFrames} with none.");
+        Assert.True(accessibleFrames > 0 && plainFrames > 0, $"The bot played {accessibleFrames} frames with accessibility settings on and {plainFrames} with none, over {settings} visits to the settings.");
     }
 
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>

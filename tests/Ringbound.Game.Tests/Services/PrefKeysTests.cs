@@ -25,6 +25,7 @@ public sealed class PrefKeysTests : PrefsTestBase
         { PrefKeys.TOGGLE_TOUCH, "toggle-touch", false },
         { PrefKeys.ANY_KEY_TOUCH, "any-key-touch", false },
         { PrefKeys.UI_SCALE, "ui-scale", 100 },
+        { PrefKeys.GHOST, "ghost", true },
         { PrefKeys.ATTEMPT_SIGN_IN, "attempt-sign-in", 1 },
         { PrefKeys.NEEDS_ACHIEVEMENT_SYNC, "needs_achievement_sync", 1 },
         { PrefKeys.NUM_UNLOCKED, "numUnlocked", 0 },
