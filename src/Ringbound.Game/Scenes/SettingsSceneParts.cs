@@ -90,7 +90,7 @@ public static class SettingsSceneParts
         return column.transform;
     }
 
-    /// <summary>The accessibility column: its heading, a divider from the general column and a row per setting.</summary>
+    /// <summary>The accessibility column: its heading, a divider from the general column, a row per setting and, below, the daily ghost's.</summary>
     private static void BuildAccessibility(GameEngine engine, Transform column, SettingsMenuLogic settings)
     {
         GameObject divider = MenuWidgets.Box(engine, "Divider", column, new Vector2(2f, -120f), Vector2.Zero);
@@ -105,10 +105,12 @@ public static class SettingsSceneParts
         settings.toggleTouchValue = Row(engine, column, "ToggleTouchRow", StringIds.ToggleTouch, 2, settings.OnToggleTouchPressed);
         settings.anyKeyTouchValue = Row(engine, column, "AnyKeyTouchRow", StringIds.AnyKeyTouch, 3, settings.OnAnyKeyTouchPressed);
         settings.interfaceSizeValue = Row(engine, column, "InterfaceSizeRow", StringIds.InterfaceSize, 4, settings.OnInterfaceSizePressed);
+        // Apart from them, the daily challenge's ghost.
+        settings.ghostValue = Row(engine, column, "GhostRow", StringIds.DailyGhost, 5.25f, settings.OnGhostPressed);
     }
 
     /// <summary>A setting's row: a card that is a button, the setting's name at its left and its value (returned) at its right.</summary>
-    private static Label Row(GameEngine engine, Transform column, string name, string labelId, int index, Action onClick)
+    private static Label Row(GameEngine engine, Transform column, string name, string labelId, float index, Action onClick)
     {
         MenuWidgets.CardButton(engine, name, column, RowSize, new Vector2(0f, RowTop - index * RowStep), out Transform content, out _, onClick);
         Label caption = MenuWidgets.Phrase(engine, "Label", content, labelId, 30f, new Vector2(RowSize.X - 200f, RowSize.Y), new Vector2(28f, 0f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f), alignment: TextAlignment.MiddleLeft);

@@ -13,7 +13,8 @@ namespace Ringbound.Game.UI;
 /// achievements (not pressable, their spinners turning, while a sign-in they started is under way), more games,
 /// rating the game, the maker's pages and the publisher's policies (opened in the browser), the version line and,
 /// with the publisher's host, the publisher's sign-in or sign-out; and the accessibility settings (reduced motion,
-/// high contrast, the touch's toggle and any-key modes, the interface's size), each stored as soon as it changes.
+/// high contrast, the touch's toggle and any-key modes, the interface's size) and the daily challenge's ghost, each
+/// stored as soon as it changes.
 /// While it is open the back key does not offer to quit (<see cref="GameController.IsMainMenu"/>). Hidden when created.
 /// </summary>
 public sealed class SettingsMenuLogic : Behaviour
@@ -52,6 +53,9 @@ public sealed class SettingsMenuLogic : Behaviour
     public Label? toggleTouchValue;
     public Label? anyKeyTouchValue;
     public Label? interfaceSizeValue;
+
+    /// <summary>The value shown in the daily ghost's row. Set by the scene.</summary>
+    public Label? ghostValue;
 
     /// <summary>The menu, whose sound and music buttons the dialog's are, and whose icons it shows. Set by the scene.</summary>
     public MainMenuLogic? menu;
@@ -128,6 +132,9 @@ public sealed class SettingsMenuLogic : Behaviour
     public void OnToggleTouchPressed() => Flip(PrefKeys.TOGGLE_TOUCH);
 
     public void OnAnyKeyTouchPressed() => Flip(PrefKeys.ANY_KEY_TOUCH);
+
+    /// <summary>The ghost of the day's best run in the daily challenge, on or off.</summary>
+    public void OnGhostPressed() => Flip(PrefKeys.GHOST);
 
     /// <summary>The interface a step larger (from 200 % back to 100 %), at once.</summary>
     public void OnInterfaceSizePressed()
@@ -242,6 +249,7 @@ public sealed class SettingsMenuLogic : Behaviour
         ShowSwitch(highContrastValue, PrefKeys.HIGH_CONTRAST);
         ShowSwitch(toggleTouchValue, PrefKeys.TOGGLE_TOUCH);
         ShowSwitch(anyKeyTouchValue, PrefKeys.ANY_KEY_TOUCH);
+        ShowSwitch(ghostValue, PrefKeys.GHOST);
         if (interfaceSizeValue != null)
         {
             interfaceSizeValue.text = string.Format(CultureInfo.InvariantCulture, LocalizationManager.localize(StringIds.PercentValue), Accessibility.UiScalePercent(Engine));

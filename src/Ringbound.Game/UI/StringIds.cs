@@ -555,4 +555,7 @@ public static class StringIds
 
     /// <summary>{0}%</summary>
     public const string PercentValue = "PercentValue";
+
+    /// <summary>Daily ghost</summary>
+    public const string DailyGhost = "DailyGhost";
 }

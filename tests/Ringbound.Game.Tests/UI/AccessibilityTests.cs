@@ -247,7 +247,8 @@ public sealed class AccessibilityTests
                 SettingsMenuLogic settings = OpenSettings(game);
                 Assert.Equal("OFF", settings.reducedMotionValue!.text);
                 Assert.Equal("100%", settings.interfaceSizeValue!.text);
-                foreach (string row in new[] { "ReducedMotionRow", "HighContrastRow", "ToggleTouchRow", "AnyKeyTouchRow", "InterfaceSizeRow", "InterfaceSizeRow" })
+                Assert.Equal("ON", settings.ghostValue!.text);
+                foreach (string row in new[] { "ReducedMotionRow", "HighContrastRow", "ToggleTouchRow", "AnyKeyTouchRow", "InterfaceSizeRow", "InterfaceSizeRow", "GhostRow" })
                 {
                     game.TapButton(Row(settings, row));
                 }
@@ -264,6 +265,7 @@ public sealed class AccessibilityTests
             SettingsMenuLogic reopened = OpenSettings(next);
             Assert.Equal("ON", reopened.toggleTouchValue!.text);
             Assert.Equal("150%", reopened.interfaceSizeValue!.text);
+            Assert.Equal("OFF", reopened.ghostValue!.text);
         }
         finally
         {
@@ -278,6 +280,7 @@ public sealed class AccessibilityTests
         Assert.True(Accessibility.ToggleTouch(engine));
         Assert.True(Accessibility.AnyKeyTouch(engine));
         Assert.Equal(150, Accessibility.UiScalePercent(engine));
+        Assert.False(PrefKeys.GHOST.Get(engine.Prefs));
     }
 
     [Theory]
