@@ -2,8 +2,8 @@ namespace Ringbound.Game.Core;
 
 /// <summary>
 /// The names of the scene objects that components look up, or that the game's scene is known by, as the game
-/// spells them. Every one but <see cref="LINE_TO_PLAYER"/> and <see cref="FURTHEST_DISTANCE"/> (the guide line
-/// and the marker, not built yet) is in "MyScene" once its first frame has run.
+/// spells them. Every one but <see cref="FURTHEST_DISTANCE"/> (the marker, not built yet) is in "MyScene" once its
+/// first frame has run.
 /// </summary>
 public static class SceneObjectNames
 {

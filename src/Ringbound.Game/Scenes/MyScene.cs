@@ -37,6 +37,7 @@ public static class MyScene
         BackgroundSceneParts.Build(engine, roots);
         PickupSceneParts.Build(engine, roots);
         DailySceneParts.Build(engine, roots);
+        GuideLineSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);

@@ -34,7 +34,7 @@ public sealed class MySceneTests : IDisposable
     }
 
     /// <summary>The named objects a later subsystem builds; the scene does not hold them yet.</summary>
-    private static readonly string[] NotBuiltYet = [SceneObjectNames.LINE_TO_PLAYER, SceneObjectNames.FURTHEST_DISTANCE];
+    private static readonly string[] NotBuiltYet = [SceneObjectNames.FURTHEST_DISTANCE];
 
     public static TheoryData<string> NameConstants => ConstantsOf(typeof(SceneObjectNames));
 
