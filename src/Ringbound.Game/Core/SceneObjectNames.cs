@@ -2,8 +2,7 @@ namespace Ringbound.Game.Core;
 
 /// <summary>
 /// The names of the scene objects that components look up, or that the game's scene is known by, as the game
-/// spells them. Every one but <see cref="FURTHEST_DISTANCE"/> (the marker, not built yet) is in "MyScene" once its
-/// first frame has run.
+/// spells them. Every one is in "MyScene" once its first frame has run.
 /// </summary>
 public static class SceneObjectNames
 {
@@ -55,6 +54,9 @@ public static class SceneObjectNames
 
     /// <summary>The farthest-distance marker, hidden in the daily challenge.</summary>
     public const string FURTHEST_DISTANCE = "FurthestDistance";
+
+    /// <summary>The sparks that run along the marker when the record is passed.</summary>
+    public const string FARTHEST_DISTANCE_PS = "FarthestDistancePS";
 
     /// <summary>The magnet's field around the character.</summary>
     public const string GRAVITY_BOUNDING_CIRCLE = "GravityBoundingCircle";

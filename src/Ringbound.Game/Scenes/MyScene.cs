@@ -38,6 +38,7 @@ public static class MyScene
         PickupSceneParts.Build(engine, roots);
         DailySceneParts.Build(engine, roots);
         GuideLineSceneParts.Build(engine, roots);
+        FarthestDistanceSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);

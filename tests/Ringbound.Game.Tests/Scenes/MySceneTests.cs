@@ -33,9 +33,6 @@ public sealed class MySceneTests : IDisposable
         Assert.NotNull(_game.Engine.FindIncludingInactive(name));
     }
 
-    /// <summary>The named objects a later subsystem builds; the scene does not hold them yet.</summary>
-    private static readonly string[] NotBuiltYet = [SceneObjectNames.FURTHEST_DISTANCE];
-
     public static TheoryData<string> NameConstants => ConstantsOf(typeof(SceneObjectNames));
 
     public static TheoryData<string> TagConstants => ConstantsOf(typeof(Tags));
@@ -45,7 +42,7 @@ public sealed class MySceneTests : IDisposable
     public void EveryNamedObject_IsInTheSceneOnceTheRunHasStarted(string name)
     {
         _game.Step();
-        Assert.Equal(!NotBuiltYet.Contains(name), _game.Engine.FindIncludingInactive(name) != null);
+        Assert.NotNull(_game.Engine.FindIncludingInactive(name));
     }
 
     [Theory]
