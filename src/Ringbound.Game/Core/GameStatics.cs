@@ -19,6 +19,8 @@ internal static class GameStatics
     {
         GameManager.ResetStatics();
         Player.ResetStatics();
+        HandFeetLogic.ResetStatics();
+        BackgroundPlayerBall.ResetStatics();
         MainMenuLogic.ResetStatics();
         GameController.ResetStatics();
         ObstacleManager.ResetStatics();

@@ -18,10 +18,6 @@ public static class MyScene
 {
     public const string Name = "MyScene";
 
-    /// <summary>Distance of the eyes' centres from the ball's centre along its forward (x) and outward (y) axes.</summary>
-    private static readonly Vector3 LeftEyePosition = new(0.02f, 0.12f, 0f);
-    private static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
-
     /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
     /// <remarks>
     /// NOTE: the order of creation is the order in which components are created and started and in which they
@@ -39,6 +35,7 @@ public static class MyScene
         DailySceneParts.Build(engine, roots);
         GuideLineSceneParts.Build(engine, roots);
         FarthestDistanceSceneParts.Build(engine, roots);
+        CharacterSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
@@ -111,8 +108,8 @@ public static class MyScene
         player.playerSpriteGO = body;
         player.playerSprite = bodySprite;
 
-        player.leftEye = BuildEye(engine, obj, "LeftEye", LeftEyePosition);
-        player.rightEye = BuildEye(engine, obj, "RightEye", RightEyePosition);
+        player.leftEye = BuildEye(engine, obj, "LeftEye", new Vector3(CharacterArt.BackEyeCentre, 0f));
+        player.rightEye = BuildEye(engine, obj, "RightEye", new Vector3(CharacterArt.FrontEyeCentre, 0f));
 
         TrailRenderer trail = obj.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
