@@ -22,6 +22,9 @@ public sealed class GameSetup
     /// </summary>
     public bool DebugPanel { get; init; }
 
+    /// <summary>The camera stays close on the character, turned with it, to look at its art (--closeup).</summary>
+    public bool CloseUp { get; init; }
+
     /// <summary>What the publisher layer runs on: its plug-in, the sign-in proxy, the permission plug-in, the device time and the outside pages.</summary>
     public PublisherSetup Publisher { get; init; } = new();
 

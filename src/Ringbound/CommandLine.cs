@@ -152,6 +152,12 @@ internal static class CommandLine
                 o.DebugPanel = true;
                 return true;
             }),
+        new("--closeup", null, null, "follow the character with the camera close in, turned with it (a development switch for its looks)",
+            static (o, _) =>
+            {
+                o.CloseUp = true;
+                return true;
+            }),
         new("--help", null, null, "show this help and exit",
             static (o, _) =>
             {

@@ -71,6 +71,9 @@ internal sealed class CommandLineOptions
     /// <summary>Show the main menu's debug-panel button (the publisher's debug mode).</summary>
     public bool DebugPanel { get; set; }
 
+    /// <summary>Keep the camera close on the character, turned with it (a development switch for its looks).</summary>
+    public bool CloseUp { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

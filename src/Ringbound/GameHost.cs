@@ -92,6 +92,7 @@ internal static class GameHost
                 Analytics = analytics!,
                 OpenServicesScreen = options.ShowServicesScreen,
                 DebugPanel = options.DebugPanel,
+                CloseUp = options.CloseUp,
             });
             if (options.Endless || options.Daily)
             {

@@ -11,8 +11,9 @@ namespace Ringbound.Game.Scenes;
 /// <summary>
 /// The character's living looks: its eyes that look where it goes, the mouth that opens on hits with the
 /// cheeks, the hands and feet it shows while invincible (handed to the invincibility power-up with the outline
-/// it hides, and the spikes' band that takes the outline's colour), and the menu's flying ball. Built after the
-/// power-ups, which it links to. Positions are the character's local units.
+/// it hides, and the spikes' band that takes the outline's colour), the menu's flying ball, and the close-up
+/// camera of the development switch. Built after the power-ups, which it links to. Positions are the
+/// character's local units.
 /// </summary>
 public static class CharacterSceneParts
 {
@@ -51,6 +52,10 @@ public static class CharacterSceneParts
             player.spikesOutline = mushroom.spikesOutline;
         }
         BuildMenuBall(engine);
+        if (roots.Setup.CloseUp)
+        {
+            roots.MainCamera.AddComponent<CloseUpCamera>().player = player;
+        }
     }
 
     /// <summary>Both eyes know both sets; the back one is the large one, the front one smaller, seen more from the side.</summary>
