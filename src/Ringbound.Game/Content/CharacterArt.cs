@@ -27,7 +27,7 @@ public static class CharacterArt
     public const float FrontEyeScale = 0.86f;
 
     /// <summary>Size of the speech bubble's rounded box, world units; its tail reaches down and left out of it.</summary>
-    public static readonly Vector2 BubbleSize = new(9f, 3.2f);
+    public static readonly Vector2 BubbleSize = new(9.6f, 3.3f);
 
     /// <summary>The ring's object is scaled to its diameter (4.5), so its sprite is one unit across.</summary>
     private const float RingScale = 4.5f;

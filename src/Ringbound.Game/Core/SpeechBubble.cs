@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
+using Ringbound.Engine.UI;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
@@ -25,11 +26,19 @@ public sealed class SpeechBubble : Behaviour
     /// <summary>Real seconds since the bubble was shown.</summary>
     public float bubbleTime;
 
-    /// <summary>The part that pulses (its scale animation) and the text inside it, which a flip turns back upright.</summary>
-    public AnimatedScaleButton? pulse;
+    /// <summary>The text inside the bubble, which a flip turns back upright.</summary>
     public Transform? text;
 
+    /// <summary>The text's label, and its largest size; a text too long for the box in a language is drawn smaller.</summary>
+    public Label? label;
+    public float fontSize;
+
+    /// <summary>Steps by which a long text shrinks, and the smallest share of its size it may take.</summary>
+    private const float ShrinkStep = 0.92f;
+    private const float SmallestShare = 0.6f;
+
     private DialogAnimation? _animation;
+    private bool _fitted;
 
     /// <summary>Closes the bubble (also for a button): after its first 0.65 s it fades out, time runs and the pause button shows.</summary>
     public void onBubbleClose()
@@ -45,7 +54,8 @@ public sealed class SpeechBubble : Behaviour
 
     /// <summary>
     /// Hangs the bubble upside down (below what it points at, its tail up) or upright again: its opening
-    /// animation and its pulse flip vertically and its text is flipped back, so that it reads upright.
+    /// animation flips it vertically, the pulse inside it with it, and its text is flipped back, so that it
+    /// reads upright.
     /// </summary>
     public void setFlipped(bool upsideDown)
     {
@@ -53,10 +63,6 @@ public sealed class SpeechBubble : Behaviour
         if (_animation != null)
         {
             _animation.flipY = upsideDown;
-        }
-        if (pulse != null)
-        {
-            pulse.flipY = upsideDown;
         }
         if (text != null)
         {
@@ -74,10 +80,17 @@ public sealed class SpeechBubble : Behaviour
     {
         pause?.SetActive(false);
         bubbleTime = 0f;
+        _fitted = false;
     }
 
     protected override void Update()
     {
+        if (!_fitted)
+        {
+            // Once shown, when the text has been written in the language: it is still transparent and tiny.
+            _fitted = true;
+            FitText();
+        }
         bubbleTime += Time.unscaledDeltaTime;
         if (bubbleTime > TOUCH_TIME && (Input.anyTouchBegan || Input.GetKeyDown(Key.Q)) && !CoveredByAnotherDialog())
         {
@@ -91,6 +104,20 @@ public sealed class SpeechBubble : Behaviour
         {
             Time.timeScale = 1f;
             pause?.SetActive(true);
+        }
+    }
+
+    private void FitText()
+    {
+        if (label == null || fontSize <= 0f)
+        {
+            return;
+        }
+        label.fontSize = fontSize;
+        float room = label.rectTransform.sizeDelta.Y;
+        while (label.preferredHeight > room && label.fontSize > fontSize * SmallestShare)
+        {
+            label.fontSize *= ShrinkStep;
         }
     }
 

@@ -17,8 +17,8 @@ namespace Ringbound.Game.Scenes;
 public static class SpeechBubbleSceneParts
 {
     /// <summary>The text's size and the margin it keeps inside the rounded box.</summary>
-    private const float FontSize = 0.62f;
-    private const float Margin = 0.55f;
+    private const float FontSize = 0.74f;
+    private const float Margin = 0.45f;
 
     /// <summary>The pulse: a slow swing of ±2.5 %.</summary>
     private const float PulseAmount = 0.025f;
@@ -69,8 +69,9 @@ public static class SpeechBubbleSceneParts
 
         SpeechBubble bubble = obj.AddComponent<SpeechBubble>();
         bubble.pause = pauseButton;
-        bubble.pulse = pulse;
         bubble.text = text.transform;
+        bubble.label = label;
+        bubble.fontSize = FontSize;
         return bubble;
     }
 }

@@ -100,12 +100,34 @@ public sealed class TutorialDecorationTests : IDisposable
         SpeechBubble bubble = ShownBubble();
         bubble.setFlipped(true);
         _game.Step(40);
+        // Mirrored once, the pulse inside with it; the text mirrored back.
         Assert.Equal(-1f, bubble.transform.localScale.Y, 3);
-        Assert.True(bubble.transform.Find("Visual")!.localScale.Y < 0f);
+        Assert.True(bubble.transform.Find("Visual")!.localScale.Y > 0f);
         Assert.Equal(new Vector3(1f, -1f, 0f), bubble.text!.localScale);
+
+        // Closing, it shrinks towards nothing as an upright one does.
+        Time.timeScale = 1f;
+        bubble.gameObject.DisableWithAnimation();
+        _game.Step(5);
+        Assert.InRange(bubble.transform.localScale.Y, -0.9f, -0.1f);
+        Assert.Equal(bubble.transform.localScale.X, -bubble.transform.localScale.Y, 4);
 
         bubble.setFlipped(false);
         Assert.Equal(Vector3.One, bubble.text.localScale);
+    }
+
+    [Fact]
+    public void Bubble_ALongTextInALanguage_IsDrawnSmallerToStayInsideTheBox()
+    {
+        using var french = new GameHarness(locale: "fr_FR", beforeLoad: engine => Ringbound.Game.Services.PrefKeys.TUTORIAL.Set(engine.Prefs, 1));
+        french.Step();
+        SpeechBubble bubble = SpeechBubbleSceneParts.Build(french.Engine, french.Find(SceneObjectNames.WORLD_SPACE_CANVAS).transform, "Bubble", StringIds.TutorialBubble1, null);
+        bubble.gameObject.EnableWithAnimation(true, 1f);
+        french.Step(2);
+        Label label = bubble.label!;
+        Assert.Equal("Vous tombez ? Cassez les formes blanches pour rebondir !", label.text.Replace('\u00A0', ' ').Replace('\u202F', ' '));
+        Assert.True(label.preferredHeight <= label.rectTransform.sizeDelta.Y, $"{label.lineCount} lines of {label.fontSize} take {label.preferredHeight}, the box {label.rectTransform.sizeDelta.Y}");
+        Assert.True(label.fontSize > bubble.fontSize * 0.6f);
     }
 
     [Fact]
