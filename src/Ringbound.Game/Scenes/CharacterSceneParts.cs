@@ -5,13 +5,14 @@ using Ringbound.Engine.Rendering;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The character's living looks: its eyes that look where it goes, the mouth that opens on hits with the
 /// cheeks, the hands and feet it shows while invincible (handed to the invincibility power-up with the outline
-/// it hides, and the spikes' band that takes the outline's colour), the menu's flying ball, and the close-up
+/// it hides; its spikes turn, their band in the outline's colour), the menu's flying ball, and the close-up
 /// camera of the development switch. Built after the power-ups, which it links to. Positions are the
 /// character's local units.
 /// </summary>
@@ -50,6 +51,9 @@ public static class CharacterSceneParts
             mushroom.handsAndFeet = limbs;
             mushroom.outline = player.outline?.gameObject;
             player.spikesOutline = mushroom.spikesOutline;
+            // The ring of thorns turns while it shows, its band with it.
+            mushroom.spikes?.gameObject.AddComponent<RotatePlayerThorns>();
+            mushroom.spikesOutline?.gameObject.AddComponent<RotatePlayerThorns>();
         }
         BuildMenuBall(engine);
         if (roots.Setup.CloseUp)

@@ -40,7 +40,7 @@ public sealed class CharacterLooksTests : IDisposable
     private Transform Limb(string name) => _game.Find(name).transform;
 
     /// <summary>An angle in degrees as a turn between −180 and 180.</summary>
-    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+    private static float Signed(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 
     [Theory]
     [InlineData(0.3f, 1f)]
@@ -128,7 +128,7 @@ public sealed class CharacterLooksTests : IDisposable
     }
 
     [Fact]
-    public void Invincibility_ShowsTheHandsAndFeetInsteadOfTheOutline_AndTheEndSwapsThemBack()
+    public void Invincibility_ShowsTheHandsAndFeetAndTurningThornsInsteadOfTheOutline_AndTheEndSwapsThemBack()
     {
         GameObject limbs = _game.Find("HandsAndFeet");
         GameObject outline = Player.outline!.gameObject;
@@ -137,8 +137,14 @@ public sealed class CharacterLooksTests : IDisposable
         _game.Collect(Pickup.EffectType.Mushroom);
         Assert.True(limbs.activeSelf);
         Assert.False(outline.activeSelf);
+        // The thorns turn a full turn a second, clockwise, their band with them.
+        MarioMushroom mushroom = Player.GetComponent<MarioMushroom>()!;
+        float before = mushroom.spikes!.transform.localAngleZ;
+        _game.Hover(15, 8f);
+        Assert.Equal(-90f, Signed(mushroom.spikes.transform.localAngleZ - before), 1);
+        Assert.Equal(mushroom.spikes.transform.localAngleZ, mushroom.spikesOutline!.transform.localAngleZ, 3);
 
-        Player.GetComponent<MarioMushroom>()!.RemoveEffect();
+        mushroom.RemoveEffect();
         Assert.False(limbs.activeSelf);
         Assert.True(outline.activeSelf);
     }
