@@ -31,6 +31,9 @@ public sealed class GameSetup
     /// <summary>The game services (sign-in, achievements, leaderboards); by default the desktop's, kept in memory.</summary>
     public IGameServices GameServices { get; init; } = new LocalGameServices();
 
+    /// <summary>The screenshot-sharing package; by default the desktop's, saving into the user's pictures folder.</summary>
+    public IScreenshotSharing Sharing { get; init; } = new DesktopScreenshotSharing();
+
     /// <summary>Where analytics events go; by default nowhere.</summary>
     public IAnalyticsService Analytics { get; init; } = new DisabledAnalyticsService();
 
@@ -39,4 +42,10 @@ public sealed class GameSetup
     /// asks as the menus' buttons do); null opens none.
     /// </summary>
     public GameServicesScreenKind? OpenServicesScreen { get; init; }
+
+    /// <summary>
+    /// The game-over menu presses its share button as soon as the menu has shown (a development switch that asks as
+    /// the button does, for a look at the share preview).
+    /// </summary>
+    public bool ShareAtGameOver { get; init; }
 }

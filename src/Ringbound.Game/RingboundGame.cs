@@ -15,7 +15,7 @@ public static class RingboundGame
     public const string FirstSceneName = PreloadScene.Name;
 
     /// <summary>
-    /// Defines the game's content in the engine, makes the setup's publisher choices the process's, activates its game services and registers
+    /// Defines the game's content in the engine, makes the setup's publisher choices the process's, activates its game services and its sharing package and registers
     /// the first scene and "MyScene", built with the setup (the default one when null); the caller then loads
     /// <see cref="FirstSceneName"/>, or "MyScene" to go straight to the game.
     /// </summary>
@@ -26,6 +26,7 @@ public static class RingboundGame
         PublisherPlatform.Use(chosen.Publisher);
         engine.Scenes.Register(PreloadScene.Name, e => PreloadScene.Build(e, chosen));
         chosen.GameServices.Activate(engine);
+        chosen.Sharing.Activate(engine);
         engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
     }
 

@@ -140,6 +140,12 @@ internal static class CommandLine
                 o.ShowServicesScreen = GameServicesScreenKind.Leaderboards;
                 return true;
             }),
+        new("--show-share", null, null, "press the game-over menu's share button as soon as it shows, for a look at the share preview (a development switch)",
+            static (o, _) =>
+            {
+                o.ShowShare = true;
+                return true;
+            }),
         new("--endless", null, null, "start an endless run at launch, skipping the main menu",
             static (o, _) =>
             {

@@ -65,6 +65,9 @@ internal sealed class CommandLineOptions
     /// <summary>Open a game services screen over the title screen once signed in (a development switch); null opens none.</summary>
     public GameServicesScreenKind? ShowServicesScreen { get; set; }
 
+    /// <summary>Press the game-over menu's share button as soon as it shows (a development switch).</summary>
+    public bool ShowShare { get; set; }
+
     /// <summary>Start an endless run at launch instead of showing the main menu.</summary>
     public bool Endless { get; set; }
 

@@ -91,6 +91,7 @@ internal static class GameHost
                 GameServices = gameServices!,
                 Analytics = analytics!,
                 OpenServicesScreen = options.ShowServicesScreen,
+                ShareAtGameOver = options.ShowShare,
                 DebugPanel = options.DebugPanel,
                 CloseUp = options.CloseUp,
             });

@@ -22,6 +22,7 @@ public static class FuzzTargets
         PublisherSettingsTarget.Target,
         PngTarget.Target,
         HyperlinkMarkupTarget.Target,
+        UserDirsTarget.Target,
     ];
 
     /// <summary>The target of that name; null when there is none.</summary>

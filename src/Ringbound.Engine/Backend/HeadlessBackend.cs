@@ -7,8 +7,11 @@ namespace Ringbound.Engine.Backend;
 /// <summary>No window, GPU or sound device: input comes from an <see cref="InputDriver"/>.</summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
+    private readonly HeadlessGraphics _graphics = new();
+
     public HeadlessBackend(int screenWidth = 1280, int screenHeight = 720)
     {
+        Text = new HeadlessText(_graphics);
         Resize(screenWidth, screenHeight);
     }
 
@@ -26,11 +29,11 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool IsPaused { get; set; }
 
-    public IGraphics Graphics { get; } = new HeadlessGraphics();
+    public IGraphics Graphics => _graphics;
 
     public IAudioDevice Audio { get; } = new HeadlessAudio();
 
-    public ITextRenderer Text { get; } = new HeadlessText();
+    public ITextRenderer Text { get; }
 
     /// <summary>Scripted touches and keys.</summary>
     public InputDriver Driver { get; } = new();
@@ -44,6 +47,7 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
         ScreenWidth = width;
         ScreenHeight = height;
+        _graphics.Resize(width, height);
     }
 
     /// <summary>There is no window: always open.</summary>

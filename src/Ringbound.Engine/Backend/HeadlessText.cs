@@ -6,10 +6,19 @@ namespace Ringbound.Engine.Backend;
 /// <summary>
 /// Text that is measured but drawn nowhere. Every glyph advances by half the font size, so layout is
 /// predictable in tests without a GPU; font files are checked to exist but not read. When
-/// <see cref="RecordRuns"/> is on the runs drawn are kept so tests can check what was written where.
+/// <see cref="RecordRuns"/> is on the runs drawn are kept so tests can check what was written where. While its
+/// graphics paint frames in software (<see cref="HeadlessGraphics.Rasterize"/>), each visible character is painted
+/// as a block of its advance, from a fifth to nine tenths of the size down from the line's top.
 /// </summary>
 public sealed class HeadlessText : ITextRenderer
 {
+    private readonly HeadlessGraphics? _graphics;
+
+    public HeadlessText(HeadlessGraphics? graphics = null)
+    {
+        _graphics = graphics;
+    }
+
     /// <summary>Advance of every glyph as a fraction of the font size.</summary>
     public const float AdvancePerSize = 0.5f;
 
@@ -54,6 +63,10 @@ public sealed class HeadlessText : ITextRenderer
     public void DrawText(int font, ReadOnlySpan<int> codepoints, in Matrix3x2 transform, float size, float spacing, Color color)
     {
         RunsDrawn++;
+        if (_graphics is { Rasterize: true })
+        {
+            DrawBlocks(_graphics, codepoints, transform, size, spacing, color);
+        }
         if (!RecordRuns)
         {
             return;
@@ -64,5 +77,23 @@ public sealed class HeadlessText : ITextRenderer
             text.Append(char.ConvertFromUtf32(codepoints[i]));
         }
         _runs.Add(new HeadlessTextRun(font, text.ToString(), size, color, transform));
+    }
+
+    private static void DrawBlocks(HeadlessGraphics graphics, ReadOnlySpan<int> codepoints, in Matrix3x2 transform, float size, float spacing, Color color)
+    {
+        float advance = size * AdvancePerSize;
+        float x = 0f;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int c = codepoints[i];
+            if (c > char.MaxValue || !char.IsWhiteSpace((char)c))
+            {
+                var min = new Vector2(x + advance * 0.1f, size * 0.2f);
+                var max = new Vector2(x + advance * 0.9f, size * 0.9f);
+                // Text space runs y down: Quad.World's corners are listed for y up, which only mirrors the texture coordinates of a plain block.
+                graphics.DrawTextBlock(Rendering.Quad.World(transform, min, max, Vector2.Zero, Vector2.One), color);
+            }
+            x += advance + spacing;
+        }
     }
 }

@@ -91,6 +91,58 @@ public sealed class ApplicationServices
         }
     }
 
+    /// <summary>
+    /// Shows a folder in the user's file manager. Only a full path to an existing folder, free of control
+    /// characters, is handed on (one argument of the desktop's opener, never read by a shell); anything else is
+    /// refused with a warning. Returns false then, or when no opener could be started.
+    /// </summary>
+    public bool OpenFolder(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string? folder = CheckedFolder(path);
+        if (folder == null)
+        {
+            _engine.Log.Warning($"Refused to open the folder \"{path}\": only full paths of existing folders are opened.");
+            return false;
+        }
+        try
+        {
+            _engine.Log.Info($"Opening the folder {folder}.");
+            _urlOpener.OpenFolder(folder);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            _engine.Log.Warning($"Cannot open the folder \"{folder}\": {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The path made full, when it is rooted, holds no control character and names an existing folder; else null.</summary>
+    private static string? CheckedFolder(string path)
+    {
+        if (path.Length == 0 || !Path.IsPathFullyQualified(path))
+        {
+            return null;
+        }
+        foreach (char c in path)
+        {
+            if (char.IsControl(c))
+            {
+                return null;
+            }
+        }
+        try
+        {
+            string full = Path.GetFullPath(path);
+            return Directory.Exists(full) ? full : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return null;
+        }
+    }
+
     internal void RaiseFocusChanged(bool hasFocus) => focusChanged?.Invoke(hasFocus);
 
     internal void RaisePauseChanged(bool paused) => pauseChanged?.Invoke(paused);

@@ -49,6 +49,26 @@ public sealed class Image
         }
     }
 
+    /// <summary>A copy of a rectangle of the image, clipped to the image; null when nothing of it lies inside.</summary>
+    public Image? Crop(PixelRect area)
+    {
+        int x0 = Math.Max(0, area.x);
+        int y0 = Math.Max(0, area.y);
+        int x1 = Math.Min(width, area.x + area.width);
+        int y1 = Math.Min(height, area.y + area.height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return null;
+        }
+        var copy = new Image(x1 - x0, y1 - y0);
+        int row = copy.width * 4;
+        for (int y = y0; y < y1; y++)
+        {
+            pixels.AsSpan((y * width + x0) * 4, row).CopyTo(copy.pixels.AsSpan((y - y0) * row, row));
+        }
+        return copy;
+    }
+
     /// <summary>The image as a PNG file's bytes (8-bit RGBA).</summary>
     public byte[] EncodePng() => PngEncoder.Encode(width, height, pixels);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringbound.Engine.Backend;
 
 namespace Ringbound.Engine.Rendering;
@@ -15,6 +16,8 @@ public sealed class RenderSystem
     private readonly RenderContext _context = new();
     private Renderer[] _drawList = new Renderer[512];
     private Action<Image>? _screenshotRequest;
+    private Action<Image>? _worldScreenshotRequest;
+    private readonly List<(Func<IGraphics, PixelRect?> draw, Action<Image> done)> _isolatedCaptures = new(1);
 
     internal RenderSystem(GameEngine engine)
     {
@@ -72,6 +75,25 @@ public sealed class RenderSystem
     {
         ArgumentNullException.ThrowIfNull(onCaptured);
         _screenshotRequest += onCaptured;
+    }
+
+    /// <summary>Captures the next frame's world alone, before the overlays (the interface) are drawn over it.</summary>
+    public void RequestWorldScreenshot(Action<Image> onCaptured)
+    {
+        ArgumentNullException.ThrowIfNull(onCaptured);
+        _worldScreenshotRequest += onCaptured;
+    }
+
+    /// <summary>
+    /// Captures something drawn alone: at the start of the next frame, on the frame's clear colour and before the
+    /// frame itself covers it, so nothing of it is seen on screen. <paramref name="draw"/> paints it in screen pixels
+    /// and answers the rectangle of the screen to keep; when it answers null the callback is not called.
+    /// </summary>
+    public void RequestIsolatedCapture(Func<IGraphics, PixelRect?> draw, Action<Image> onCaptured)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        ArgumentNullException.ThrowIfNull(onCaptured);
+        _isolatedCaptures.Add((draw, onCaptured));
     }
 
     internal void Register(Renderer renderer)
@@ -150,7 +172,12 @@ public sealed class RenderSystem
     internal void Draw(IGraphics graphics)
     {
         Camera? camera = mainCamera;
-        graphics.BeginFrame(camera?.backgroundColor ?? fallbackClearColor);
+        Color clear = camera?.backgroundColor ?? fallbackClearColor;
+        graphics.BeginFrame(clear);
+        if (_isolatedCaptures.Count > 0)
+        {
+            CaptureIsolated(graphics, clear);
+        }
         drawnCount = 0;
         if (camera != null)
         {
@@ -168,6 +195,12 @@ public sealed class RenderSystem
         {
             lastView = null;
         }
+        if (_worldScreenshotRequest != null)
+        {
+            Action<Image> done = _worldScreenshotRequest;
+            _worldScreenshotRequest = null;
+            Deliver(done, graphics.CaptureScreen());
+        }
         for (int i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].DrawOverlay(graphics);
@@ -176,17 +209,48 @@ public sealed class RenderSystem
         {
             Action<Image> done = _screenshotRequest;
             _screenshotRequest = null;
-            Image image = graphics.CaptureScreen();
+            Deliver(done, graphics.CaptureScreen());
+        }
+        graphics.EndFrame();
+    }
+
+    /// <summary>Each waiting capture drawn alone, read back and cropped; the screen is then cleared again for the frame.</summary>
+    private void CaptureIsolated(IGraphics graphics, Color clear)
+    {
+        var captures = _isolatedCaptures.ToArray();
+        _isolatedCaptures.Clear();
+        var screen = new Vector2(_engine.Backend.ScreenWidth, _engine.Backend.ScreenHeight);
+        foreach ((Func<IGraphics, PixelRect?> draw, Action<Image> done) in captures)
+        {
+            PixelRect? area;
             try
             {
-                done(image);
+                area = draw(graphics);
             }
             catch (Exception e) when (!_engine.RethrowCallbackExceptions)
             {
-                _engine.Log.Error($"A screenshot callback failed: {e}");
+                _engine.Log.Error($"Drawing a capture failed: {e}");
+                area = null;
+            }
+            Image? picture = area is PixelRect a ? graphics.CaptureScreen().Crop(a) : null;
+            graphics.DrawRect(Vector2.Zero, screen, clear.WithAlpha(1f));
+            if (picture != null)
+            {
+                Deliver(done, picture);
             }
         }
-        graphics.EndFrame();
+    }
+
+    private void Deliver(Action<Image> done, Image image)
+    {
+        try
+        {
+            done(image);
+        }
+        catch (Exception e) when (!_engine.RethrowCallbackExceptions)
+        {
+            _engine.Log.Error($"A screenshot callback failed: {e}");
+        }
     }
 
     private void DrawWorld()

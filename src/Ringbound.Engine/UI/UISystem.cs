@@ -185,6 +185,36 @@ public sealed class UISystem : IRenderOverlay
         return true;
     }
 
+    /// <summary>
+    /// Captures a widget with everything under it as drawn alone, cut to its rectangle on the screen (its own groups'
+    /// opacity applies, not those above it): at the start of the next frame, unseen. Nothing is captured, and the
+    /// callback is not called, when the widget is hidden by then.
+    /// </summary>
+    public void RequestCapture(UIElement subject, Action<Image> onCaptured)
+    {
+        ArgumentNullException.ThrowIfNull(subject);
+        _engine.Rendering.RequestIsolatedCapture(_ => DrawAlone(subject), onCaptured);
+    }
+
+    private PixelRect? DrawAlone(UIElement subject)
+    {
+        if (!subject.isActiveAndEnabled || !TryGetToScreen(subject.transform, out Matrix3x2 toScreen))
+        {
+            return null;
+        }
+        Bounds2D rect = RectTransform.RectOf(subject.transform);
+        Visit(subject.gameObject, rect, toScreen, 1f, true, Pass.Draw);
+        Vector2 a = Vector2.Transform(rect.min, toScreen);
+        Vector2 b = Vector2.Transform(rect.max, toScreen);
+        Vector2 c = Vector2.Transform(new Vector2(rect.min.X, rect.max.Y), toScreen);
+        Vector2 d = Vector2.Transform(new Vector2(rect.max.X, rect.min.Y), toScreen);
+        int x0 = (int)MathF.Round(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)));
+        int y0 = (int)MathF.Round(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
+        int x1 = (int)MathF.Round(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)));
+        int y1 = (int)MathF.Round(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        return x1 > x0 && y1 > y0 ? new PixelRect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
     /// <summary>Draws world-space canvases through the camera the world was drawn with, then screen-space canvases above them.</summary>
     void IRenderOverlay.DrawOverlay(IGraphics graphics)
     {

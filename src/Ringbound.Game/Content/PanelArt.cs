@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
+using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Content;
 
@@ -126,14 +127,14 @@ public static class PanelArt
         return shape;
     }
 
-    /// <summary>A text label in the game's Latin font, placed by <see cref="Place"/>; it catches no touches.</summary>
+    /// <summary>A text label in the font of the loaded language (the Latin one before a language has loaded), placed by <see cref="Place"/>; it catches no touches.</summary>
     public static Label AddLabel(GameEngine engine, GameObject parent, string name, float fontSize, Color color, TextAlignment alignment)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(parent);
         GameObject obj = engine.CreateObject(name, parent.transform);
         Label label = obj.AddComponent<Label>();
-        label.font = engine.UI.fonts.Get(GameFonts.ExtendedASCII);
+        label.font = LocalizationManager.LocalFont ?? engine.UI.fonts.Get(GameFonts.ExtendedASCII);
         label.fontSize = fontSize;
         label.color = color;
         label.alignment = alignment;

@@ -59,6 +59,7 @@ public sealed class BotPlayer : Behaviour
     private const float DailyChance = 0.25f;
     private const float QuitDialogChance = 0.1f;
     private const float ServicesChance = 0.15f;
+    private const float ShareChance = 0.15f;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -103,6 +104,10 @@ public sealed class BotPlayer : Behaviour
     private bool _choice;
     private bool _triedDaily;
     private ServicesVisit _services;
+    // Its own draws, so that whether a game over is shared leaves the bot's other choices as they were.
+    private EngineRandom _shareRandom = new(0);
+    private bool _sharePlanned;
+    private readonly SceneRef<ShareOverlay> _share = new(ShareOverlay.OBJECT_NAME);
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
@@ -145,6 +150,7 @@ public sealed class BotPlayer : Behaviour
         bot.seed = seed;
         bot.playsDaily = daily;
         bot._random = new EngineRandom(seed);
+        bot._shareRandom = new EngineRandom(unchecked(seed * 31 + 7));
         PassStartUpSteps(engine);
         return bot;
     }
@@ -160,8 +166,8 @@ public sealed class BotPlayer : Behaviour
             _visit = ScreenVisit.None;
             _target = null;
         }
-        // A services screen covers every other screen until it is closed.
-        bool services = UseServicesScreen();
+        // A services screen or the sharing screens cover every other screen until they are closed.
+        bool services = UseServicesScreen() || UseShareScreens();
         if (!services && GameManager.inMainMenu())
         {
             UseTitleScreen();
@@ -452,13 +458,14 @@ public sealed class BotPlayer : Behaviour
         {
             _choice = !playsDaily && _random.value < HomeChance;
             DrawServicesVisit();
+            _sharePlanned = _shareRandom.value < ShareChance;
         }
         // The menu's buttons take taps once it is mostly visible; before that the bot keeps looking.
         if (gameOver.menu?.GetComponent<CanvasGroup>() is not { alpha: > 0.75f })
         {
             return;
         }
-        if (LeaveLeaderboardNotice(gameOver.PlayFabError) || OpenServicesScreen(gameOver.buttons?.transform))
+        if (LeaveLeaderboardNotice(gameOver.PlayFabError) || OpenServicesScreen(gameOver.buttons?.transform) || ShareRun(gameOver))
         {
             return;
         }
@@ -571,6 +578,36 @@ public sealed class BotPlayer : Behaviour
             return false;
         }
         TapWhenReady(screen.close?.button);
+        return true;
+    }
+
+    /// <summary>While a share is planned: taps the share button; true until the picture is ready (the spinner gone).</summary>
+    private bool ShareRun(GameOverMenuLogic gameOver)
+    {
+        if (gameOver.loadingScreenshotIcon is { activeSelf: true })
+        {
+            return true;
+        }
+        if (!_sharePlanned)
+        {
+            return false;
+        }
+        if (TapWhenReady(ButtonOf(gameOver.shareButton)))
+        {
+            _sharePlanned = false;
+        }
+        return true;
+    }
+
+    /// <summary>The sharing screens, while open: the preview's share button, then the share window's close button.</summary>
+    private bool UseShareScreens()
+    {
+        // The sharing screens open only over the game-over menu: no look for them elsewhere.
+        if (_gameOver.cached is not { menu.activeSelf: true } || _share.Get(Engine) is not ShareOverlay overlay || (!overlay.previewOpen && !overlay.windowOpen))
+        {
+            return false;
+        }
+        TapWhenReady(overlay.windowOpen ? overlay.windowCloseButton : overlay.shareButton);
         return true;
     }
 

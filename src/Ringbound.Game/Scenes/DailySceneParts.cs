@@ -55,7 +55,7 @@ public static class DailySceneParts
         label.fontSize = TapToStartFontSize;
         label.characterSpacing = 6f;
         label.raycastTarget = false;
-        label.text = LocalizationManager.localize(StringIds.TapToStart);
+        Localized(obj, label, StringIds.TapToStart);
         label.rectTransform.sizeDelta = new Vector2(1400f, 160f);
         label.rectTransform.anchoredPosition = new Vector2(0f, -260f);
         return obj;
@@ -82,7 +82,7 @@ public static class DailySceneParts
         rim.AddSpriteRenderer(BackgroundArt.CardRim, SortingLayers.Foreground, 1).color = Color.white.WithAlpha(0.45f);
 
         Label caption = AddLabel(engine, holder, "Caption", font, CaptionFontSize, new Vector2(0f, 1.75f));
-        caption.text = LocalizationManager.localize(StringIds.DailyChallenge);
+        Localized(caption.gameObject, caption, StringIds.DailyChallenge);
         caption.characterSpacing = 0.12f;
         caption.color = Color.white.WithAlpha(0.8f);
         level.TournamentID = AddLabel(engine, holder, "TournamentID", font, DateFontSize, new Vector2(0f, 0.3f));
@@ -90,6 +90,18 @@ public static class DailySceneParts
         level.worldSpaceStar1 = AddStar(engine, holder, "Star1", -StarSpacing);
         level.worldSpaceStar2 = AddStar(engine, holder, "Star2", 0f);
         level.worldSpaceStar3 = AddStar(engine, holder, "Star3", StarSpacing);
+    }
+
+    /// <summary>
+    /// The label shows its phrase in the loaded language and its font, written whenever it is shown and again when
+    /// the language changes (the language loads after the scene is built).
+    /// </summary>
+    private static void Localized(GameObject obj, Label label, string textId)
+    {
+        label.text = LocalizationManager.localize(textId);
+        Localize localize = obj.AddComponent<Localize>();
+        localize.textPro = label;
+        localize.key = textId;
     }
 
     private static Label AddLabel(GameEngine engine, GameObject parent, string name, FontAsset font, float size, Vector2 position)

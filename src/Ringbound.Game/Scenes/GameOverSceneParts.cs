@@ -3,14 +3,15 @@ using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Scenes;
 
 /// <summary>
 /// The game-over menu of "MyScene" on the screen canvas: the score card with the best score, the panel of record
-/// rows under it, the restart button with the row of smaller buttons (home, leaderboards, achievements, and the
-/// share button that stays hidden), the daily challenge's unlock banner, the medal dialog of a daily run and the
+/// rows under it, the restart button with the row of smaller buttons (share, home, leaderboards and
+/// achievements), the daily challenge's unlock banner, the medal dialog of a daily run and the
 /// leaderboard notice, over a dimming of the whole playfield. The card hangs from the top of a panel that spans the screen, the buttons from the bottom,
 /// so that the rows push them apart as the menu's logic places them.
 /// </summary>
@@ -37,11 +38,16 @@ public static class GameOverSceneParts
         logic.menu = menu;
         logic.GameOverPanelBG = background;
         logic.player = roots.Player;
+        logic.sharingManager = roots.Main.GetComponent<SharingManager>();
 
         BuildCard(engine, menu.transform, logic);
         BuildButtons(engine, menu.transform, logic);
         BuildMedalDialog(engine, menu.transform, logic);
         logic.PlayFabError = LeaderboardErrorDialog.Build(engine, menu.transform, logic.PlayFabErrorDismiss);
+        if (roots.Setup.ShareAtGameOver)
+        {
+            holder.AddComponent<ShareAtGameOver>().menu = logic;
+        }
     }
 
     private static void BuildCard(GameEngine engine, Transform menu, GameOverMenuLogic logic)
@@ -51,7 +57,7 @@ public static class GameOverSceneParts
         GameObject card = MenuWidgets.Box(engine, "Card", panel.transform, new Vector2(CardWidth, CardHeight), new Vector2(0f, -60f), MenuWidgets.TopCentre, MenuWidgets.TopCentre);
         MenuWidgets.Fill(engine, card.transform, MenuWidgets.PanelFill.WithAlpha(0.92f));
         Transform c = card.transform;
-        MenuWidgets.Phrase(engine, "ScoreCaption", c, StringIds.Score, 28f, new Vector2(500f, 40f), new Vector2(0f, 86f), MenuWidgets.Soft, spacing: 6f);
+        MenuWidgets.Phrase(engine, "ScoreCaption", c, StringIds.RunScore, 28f, new Vector2(500f, 40f), new Vector2(0f, 86f), MenuWidgets.Soft, spacing: 6f);
         Label score = MenuWidgets.Text(engine, "GameOverScore", c, "0", 140f, new Vector2(700f, 150f), new Vector2(0f, 5f));
         score.gameObject.AddComponent<AnimatedScaleButton>().scaleAmmount = 0.03f;
         logic.GameOverScore = score;

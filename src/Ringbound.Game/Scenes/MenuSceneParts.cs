@@ -26,6 +26,9 @@ public static class MenuSceneParts
     private const float TitleFontSize = 210f;
     private const float TitleY = 300f;
     private const float StatsY = 55f;
+
+    /// <summary>The statistics' captions, for Latin and Cyrillic letters (<see cref="ScriptFontSize"/> draws East Asian ones larger).</summary>
+    private const float CaptionFontSize = 21f;
     private const float ModesY = 20f;
     private const float PlayY = -270f;
     private const float CornerDiameter = 110f;
@@ -106,8 +109,10 @@ public static class MenuSceneParts
         {
             float x = -StatsSize.X * 0.5f + column * (i + 0.5f);
             values[i] = MenuWidgets.Text(engine, captions[i] + "Value", stats.transform, "", 58f, new Vector2(column - 12f, 70f), new Vector2(x, 28f));
-            Label caption = MenuWidgets.Phrase(engine, captions[i] + "Caption", stats.transform, captions[i], 21f, new Vector2(column - 30f, 56f), new Vector2(x, -46f), MenuWidgets.Soft, spacing: 2f);
+            Label caption = MenuWidgets.Phrase(engine, captions[i] + "Caption", stats.transform, captions[i], CaptionFontSize, new Vector2(column - 30f, 56f), new Vector2(x, -46f), MenuWidgets.Soft, spacing: 2f);
             caption.wrap = true;
+            // Readable in every script: East Asian captions are drawn larger.
+            caption.gameObject.AddComponent<ScriptFontSize>().size = CaptionFontSize;
             if (i > 0)
             {
                 GameObject divider = MenuWidgets.Box(engine, "Divider", stats.transform, new Vector2(2f, 130f), new Vector2(x - column * 0.5f, 0f));
@@ -172,6 +177,9 @@ public static class MenuSceneParts
         MenuWidgets.Icon(engine, "Icon", locked.transform, MenuArt.LockIcon, 64f, new Vector2(0f, 22f), Color.white);
         Label hint = MenuWidgets.Text(engine, "Hint", locked.transform, string.Format(CultureInfo.InvariantCulture, LocalizationManager.localize(StringIds.DailyLockedHint), GameManager.SCORE_NEEDED_TO_UNLOCK_DAILY), 24f, new Vector2(500f, 40f), new Vector2(0f, -38f), MenuWidgets.Soft, spacing: 2f);
         hint.wrap = true;
+        LocalizeFormat hintText = hint.gameObject.AddComponent<LocalizeFormat>();
+        hintText.key = StringIds.DailyLockedHint;
+        hintText.number = GameManager.SCORE_NEEDED_TO_UNLOCK_DAILY;
         AnimatedScaleButton lockPulse = locked.AddComponent<AnimatedScaleButton>();
         lockPulse.loop = false;
         lockPulse.scaleAmmount = 0.12f;

@@ -42,6 +42,7 @@ public static class MyScene
         ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         ContinueSceneParts.Build(engine, roots);
+        SharingSceneParts.Build(engine, roots);
         GameOverSceneParts.Build(engine, roots);
         AuthenticatedSceneParts.Build(engine, roots);
         MenuSceneParts.Build(engine, roots);

@@ -41,11 +41,13 @@ public static class NotAuthenticatedDialogParts
 
         Label title = PanelArt.AddLabel(engine, panel, "Title", 40f, PanelArt.Accent, TextAlignment.MiddleCenter);
         title.text = LocalizationManager.localize(StringIds.NotAuthTitle);
+        Localized(title, StringIds.NotAuthTitle);
         title.characterSpacing = 6f;
         PanelArt.Place(title.rectTransform, new Vector2(800f, 60f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f));
         Label text = PanelArt.AddLabel(engine, panel, SceneObjectNames.NOT_AUTH_TEXT, 40f, PanelArt.Text, TextAlignment.MiddleCenter);
         text.wrap = true;
         text.text = LocalizationManager.localize(StringIds.ErrorGooglePlay);
+        Localized(text, "");
         PanelArt.Place(text.rectTransform, new Vector2(800f, 150f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -112f));
 
         GameObject buttonObj = engine.CreateObject("OkButton", panel.transform);
@@ -53,6 +55,7 @@ public static class NotAuthenticatedDialogParts
         PanelArt.AddRoundedRect(engine, buttonObj, 48f, PanelArt.Accent);
         Label ok = PanelArt.AddLabel(engine, buttonObj, "Text", 42f, PanelArt.OnAccent, TextAlignment.MiddleCenter);
         ok.text = LocalizationManager.localize(StringIds.NotAuthOk);
+        Localized(ok, StringIds.NotAuthOk);
         ok.characterSpacing = 3f;
         PanelArt.Fill(ok.rectTransform);
         Button button = buttonObj.AddComponent<Button>();
@@ -63,5 +66,13 @@ public static class NotAuthenticatedDialogParts
         animation.canvasGroup = dialog.AddComponent<CanvasGroup>();
         animation.popTarget = panel.transform;
         dialog.SetActive(false);
+    }
+
+    /// <summary>The label in the loaded language's words (its phrase, unless the key is empty) and font, also after the language loads.</summary>
+    private static void Localized(Label label, string textId)
+    {
+        Localize localize = label.gameObject.AddComponent<Localize>();
+        localize.textPro = label;
+        localize.key = textId;
     }
 }

@@ -15,7 +15,7 @@ namespace Ringbound.Game.UI;
 /// <summary>
 /// The screen after a run: half a second after the final death, a daily run that raised its medal first shows the
 /// medal dialog; then the menu fades in with the run's score and the best score, up to three record rows (or the
-/// score needed for the next daily star), and the restart, home, leaderboards and achievements buttons. The logic
+/// score needed for the next daily star), and the restart, share, home, leaderboards and achievements buttons. The logic
 /// lives on an object that stays active (its timers run while the menu is hidden); <see cref="menu"/> is what
 /// shows and hides.
 /// </summary>
@@ -101,6 +101,9 @@ public sealed class GameOverMenuLogic : Behaviour
 
     public GameObject? shareButton;
 
+    /// <summary>The sharing manager on "Main", which the share button asks.</summary>
+    public SharingManager? sharingManager;
+
     public GameObject? loadingScreenshotIcon;
 
     /// <summary>The event that ended the run.</summary>
@@ -154,12 +157,19 @@ public sealed class GameOverMenuLogic : Behaviour
 
     public void PlayFabErrorDismiss() => PlayFabError.DisableWithAnimation();
 
-    /// <summary>Starts sharing the run: the share button gives way to a spinner until the screenshot is taken.</summary>
+    /// <summary>
+    /// Starts sharing the run, once the menu is half visible: the share button gives way to a spinner until the
+    /// screenshot is taken, and the sharing manager takes it.
+    /// </summary>
     public void loadShareScreenshotOnHighScore()
     {
+        if (Opacity() < 0.5f)
+        {
+            return;
+        }
         shareButton?.SetActive(false);
         loadingScreenshotIcon?.SetActive(true);
-        GameEngine.Current?.Log.Info("Sharing is not available yet.");
+        sharingManager?.OnShareButtonTapped();
     }
 
     /// <summary>The score needed for today's next star after a medal m: 75, 150 or 250; 0 after gold.</summary>
@@ -228,7 +238,12 @@ public sealed class GameOverMenuLogic : Behaviour
 
     private void OnBackButtonPressed(BackButtonPressed e) => OnQuitPressed();
 
-    private void OnScreenshotTaken(ScreenshotTaken e) => loadingScreenshotIcon?.SetActive(false);
+    /// <summary>The picture is ready: the spinner goes, and the share button is back for another share once the preview has closed.</summary>
+    private void OnScreenshotTaken(ScreenshotTaken e)
+    {
+        loadingScreenshotIcon?.SetActive(false);
+        shareButton?.SetActive(true);
+    }
 
     /// <summary>The medal dialog with the day's stars and its message, over the (still empty) menu.</summary>
     private void InitializeMedalReward()
@@ -340,6 +355,8 @@ public sealed class GameOverMenuLogic : Behaviour
             pulse.normalScale = 1f;
         }
         buttons?.SetActive(true);
+        shareButton?.SetActive(true);
+        loadingScreenshotIcon?.SetActive(false);
         if (buttonImage != null)
         {
             buttonImage.color = Color.white.WithAlpha(0f);

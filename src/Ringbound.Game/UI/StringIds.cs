@@ -68,15 +68,6 @@ public static class StringIds
     /// <summary>NEW CHALLENGE IN</summary>
     public const string NextChallengeIn = "NextChallengeIn";
 
-    /// <summary>LOCKED</summary>
-    public const string Locked = "Locked";
-
-    /// <summary>UNLOCKED</summary>
-    public const string Unlocked = "Unlocked";
-
-    /// <summary>YOUR RECORDS</summary>
-    public const string StatsTitle = "StatsTitle";
-
     /// <summary>PLAY TIME</summary>
     public const string PlayTime = "PlayTime";
 
@@ -137,12 +128,7 @@ public static class StringIds
     /// <summary>OK</summary>
     public const string Ok = "Ok";
 
-    /// <summary>LOADING…</summary>
-    public const string Loading = "Loading";
-
     // Game-over menu
-    /// <summary>GAME OVER</summary>
-    public const string GameOver = "GameOver";
 
     /// <summary>BEST</summary>
     public const string Best = "Best";
@@ -234,69 +220,6 @@ public static class StringIds
     /// <summary>Couldn't connect to the game services.</summary>
     public const string ErrorGameCenter = "ErrorGameCenter";
 
-    /// <summary>HIGH SCORES</summary>
-    public const string LeaderboardHighScores = "LeaderboardHighScores";
-
-    /// <summary>FARTHEST LEAPS</summary>
-    public const string LeaderboardLeap = "LeaderboardLeap";
-
-    /// <summary>NO SCORES YET</summary>
-    public const string NoScoresYet = "NoScoresYet";
-
-    /// <summary>SCORE {0}</summary>
-    public const string AchievementScore = "AchievementScore";
-
-    /// <summary>Score {0} points in one endless run.</summary>
-    public const string AchievementScoreInfo = "AchievementScoreInfo";
-
-    /// <summary>LEAP {0} M</summary>
-    public const string AchievementLeap = "AchievementLeap";
-
-    /// <summary>Leap {0} m or more from the centre.</summary>
-    public const string AchievementLeapInfo = "AchievementLeapInfo";
-
-    /// <summary>MULTIPLIER X{0}</summary>
-    public const string AchievementMultiplier = "AchievementMultiplier";
-
-    /// <summary>Complete a loop with a x{0} multiplier.</summary>
-    public const string AchievementMultiplierInfo = "AchievementMultiplierInfo";
-
-    /// <summary>PHASE {0}</summary>
-    public const string AchievementPhase = "AchievementPhase";
-
-    /// <summary>Reach phase {0} in endless mode.</summary>
-    public const string AchievementPhaseInfo = "AchievementPhaseInfo";
-
-    /// <summary>SUPER JUMPER</summary>
-    public const string AchievementSuperJump = "AchievementSuperJump";
-
-    /// <summary>Bounce five times in a row.</summary>
-    public const string AchievementSuperJumpInfo = "AchievementSuperJumpInfo";
-
-    /// <summary>BRONZE STAR</summary>
-    public const string AchievementBronzeStar = "AchievementBronzeStar";
-
-    /// <summary>Earn one star in a daily challenge.</summary>
-    public const string AchievementBronzeStarInfo = "AchievementBronzeStarInfo";
-
-    /// <summary>SILVER STAR</summary>
-    public const string AchievementSilverStar = "AchievementSilverStar";
-
-    /// <summary>Earn two stars in a daily challenge.</summary>
-    public const string AchievementSilverStarInfo = "AchievementSilverStarInfo";
-
-    /// <summary>GOLD STAR</summary>
-    public const string AchievementGoldStar = "AchievementGoldStar";
-
-    /// <summary>Earn all three stars in a daily challenge.</summary>
-    public const string AchievementGoldStarInfo = "AchievementGoldStarInfo";
-
-    /// <summary>{0} STARS</summary>
-    public const string AchievementStars = "AchievementStars";
-
-    /// <summary>Collect {0} stars in daily challenges.</summary>
-    public const string AchievementStarsInfo = "AchievementStarsInfo";
-
     // Sharing and notifications
     /// <summary>Beat my best score in Ringbound!</summary>
     public const string HighScoreShare = "HighScoreShare";
@@ -347,31 +270,6 @@ public static class StringIds
 
     /// <summary>Terms of Service</summary>
     public const string TermsOfServiceLink = "TermsOfServiceLink";
-
-    /// <summary>AGREE</summary>
-    public const string Agree = "Agree";
-
-    /// <summary>PERMISSION</summary>
-    public const string PermissionTitle = "PermissionTitle";
-
-    /// <summary>Allow Ringbound to read the device state, so that your sign-in and play time stay with this device.</summary>
-    public const string PermissionText = "PermissionText";
-
-    /// <summary>ALLOW</summary>
-    public const string Allow = "Allow";
-
-    // Sign-in and play time
-    /// <summary>Your play time for today is over. Please come back tomorrow!</summary>
-    public const string PlayTimeOver = "PlayTimeOver";
-
-    /// <summary>Players under 18 can only play between {0} and {1}.</summary>
-    public const string PlayHoursOver = "PlayHoursOver";
-
-    /// <summary>Please sign in again to confirm your identity.</summary>
-    public const string SignInAgain = "SignInAgain";
-
-    /// <summary>QUIT GAME</summary>
-    public const string QuitGame = "QuitGame";
 
     // Start-up, permission and play-time dialogs
     /// <summary>RINGBOUND</summary>
@@ -585,4 +483,32 @@ public static class StringIds
 
     /// <summary>START A NEW DAY</summary>
     public const string CheckDayTime = "CheckDayTime";
+
+    // Score sharing
+    /// <summary>SCORE</summary>
+    public const string RunScore = "RunScore";
+
+    /// <summary>TODAY'S BEST</summary>
+    public const string ShareDailyBest = "ShareDailyBest";
+
+    /// <summary>SHARE YOUR RUN</summary>
+    public const string ShareWindowTitle = "ShareWindowTitle";
+
+    /// <summary>SAVE PICTURE</summary>
+    public const string ShareSavePicture = "ShareSavePicture";
+
+    /// <summary>OPEN FOLDER</summary>
+    public const string ShareOpenFolder = "ShareOpenFolder";
+
+    /// <summary>Save the picture, then share it from its folder:</summary>
+    public const string ShareSaveHint = "ShareSaveHint";
+
+    /// <summary>Picture saved:</summary>
+    public const string ShareSaved = "ShareSaved";
+
+    /// <summary>The picture could not be saved in:</summary>
+    public const string ShareSaveFailed = "ShareSaveFailed";
+
+    /// <summary>The folder could not be opened:</summary>
+    public const string ShareOpenFailed = "ShareOpenFailed";
 }

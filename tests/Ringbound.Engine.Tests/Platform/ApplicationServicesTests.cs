@@ -104,6 +104,38 @@ public sealed class ApplicationServicesTests : IDisposable
     }
 
     [Fact]
+    public void AnExistingFolder_IsHandedToTheOpenerAsItsFullPath()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ringbound-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Pictures"));
+        try
+        {
+            Assert.True(_engine.Application.OpenFolder(Path.Combine(folder, "x", "..", "Pictures")));
+
+            Assert.Equal("folder:" + Path.Combine(folder, "Pictures"), Assert.Single(_opener.Opened));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Pictures")]
+    [InlineData("--help")]
+    [InlineData("https://example.com/")]
+    [InlineData("/no/such/folder/anywhere")]
+    [InlineData("/tmp\n--version")]
+    public void AnythingButAnExistingFolder_IsRefusedWithAWarning(string path)
+    {
+        Assert.False(_engine.Application.OpenFolder(path));
+
+        Assert.Empty(_opener.Opened);
+        Assert.Single(_warnings);
+    }
+
+    [Fact]
     public void FocusChanges_AreSeenByIsFocusedAndTheEvent_InTheFrameTheyHappen()
     {
         var changes = new List<bool>();
@@ -168,6 +200,15 @@ public sealed class ApplicationServicesTests : IDisposable
                 throw Failure;
             }
             Opened.Add(url);
+        }
+
+        public void OpenFolder(string path)
+        {
+            if (Failure != null)
+            {
+                throw Failure;
+            }
+            Opened.Add("folder:" + path);
         }
     }
 }

@@ -41,10 +41,14 @@ internal sealed class FrameDeviceTime(DateTime start) : IDeviceTime
     public DateTime Now => Start + TimeSpan.FromSeconds(GameEngine.Current?.Time.realtimeSinceStartup ?? 0.0);
 }
 
-/// <summary>Keeps the addresses it is asked to open.</summary>
+/// <summary>Keeps the addresses and folders it is asked to open.</summary>
 internal sealed class RecordingUrlOpener : IUrlOpener
 {
     public readonly List<string> Opened = new();
 
+    public readonly List<string> Folders = new();
+
     public void Open(string url) => Opened.Add(url);
+
+    public void OpenFolder(string path) => Folders.Add(path);
 }

@@ -1,6 +1,5 @@
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
-using Ringbound.Engine.Tests.Rendering;
 using Ringbound.Game.Content;
 
 namespace Ringbound.Game.Tests.Services;
@@ -58,20 +57,9 @@ public sealed class ServicesScreenshotTests
         Assert.True(light > 20, $"only {light} light pixels along the title");
     }
 
-    private static Image LoadShot()
-    {
-        string? path = Environment.GetEnvironmentVariable(PathVariable);
-        Skip.If(string.IsNullOrEmpty(path), $"no services picture to check: {PathVariable} is not set (.ci/run sets it)");
-        Assert.True(File.Exists(path), $"{PathVariable} names {path}, which does not exist: the leaderboards run did not save its screenshot");
-        return PngReader.Read(File.ReadAllBytes(path));
-    }
+    private static Image LoadShot() => ScreenshotKit.Load(PathVariable, "services");
 
-    private static Color Sample(Image shot, int x, int y)
-    {
-        int o = (y * shot.width + x) * 4;
-        return new Color(shot.pixels[o] / 255f, shot.pixels[o + 1] / 255f, shot.pixels[o + 2] / 255f, 1f);
-    }
+    private static Color Sample(Image shot, int x, int y) => ScreenshotKit.Sample(shot, x, y);
 
-    private static bool Near(Color a, Color b, float tolerance = 0.08f) =>
-        MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
+    private static bool Near(Color a, Color b, float tolerance = 0.08f) => ScreenshotKit.Near(a, b, tolerance);
 }

@@ -63,7 +63,7 @@ public sealed class GameOverMenuTests
         Assert.Equal(("37", "90"), (menu.GameOverScore!.text, menu.GameOverHighestScore!.text));
         Color bg = game.Get<Camera>("Main Camera").backgroundColor;
         Assert.Equal(new Color(bg.r * 0.5f, bg.g * 0.5f, bg.b * 0.5f, 0.75f), menu.GameOverPanelBG!.color);
-        Assert.False(menu.shareButton!.activeSelf);
+        Assert.True(menu.shareButton!.activeSelf);
     }
 
     [Theory]

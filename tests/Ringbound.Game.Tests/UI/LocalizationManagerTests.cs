@@ -3,6 +3,7 @@ using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests.UI;
@@ -48,6 +49,53 @@ public sealed class LocalizationManagerTests
         Assert.Equal(table[StringIds.NewBestScore], best.text);
         Assert.Same(LocalizationManager.LocalFont, best.font);
         Assert.Same(LocalizationManager.LocalFont, game.Get<Label>("PhaseText").font);
+    }
+
+    [Fact]
+    public void TheDailyChallengesLabels_SpeakTheLoadedLanguage_InItsFont()
+    {
+        using var game = new GameHarness(locale: "ja_JP");
+        Dictionary<string, string> table = LanguageManager.ReadTable(CultureCodes.JA)!;
+        GameObject tapToStart = game.Engine.FindIncludingInactive("TapToStart")!;
+        GameObject card = game.Engine.FindIncludingInactive("WorldSpaceTournamentNumber")!;
+
+        tapToStart.SetActive(true);
+        card.SetActive(true);
+
+        foreach ((Label label, string id) in new[] { (tapToStart.GetComponent<Label>()!, StringIds.TapToStart), (card.transform.Find("Caption")!.gameObject.GetComponent<Label>()!, StringIds.DailyChallenge) })
+        {
+            Assert.Equal(table[id], label.text);
+            Assert.Same(LocalizationManager.LocalFont, label.font);
+        }
+    }
+
+    [Fact]
+    public void TheLockedDailyChallengesHint_SpeaksTheLoadedLanguage_WithItsScore()
+    {
+        using var game = new GameHarness(menu: true, locale: "ru_RU", beforeLoad: e => PrefKeys.TUTORIAL.Set(e.Prefs, 1));
+        game.Step(70);
+        game.TapWhenShown(game.Menu().mainPlayButton);
+
+        Label hint = game.Menu().TournamentLocked!.transform.Find("Hint")!.gameObject.GetComponent<Label>()!;
+        string phrase = LanguageManager.ReadTable(CultureCodes.RU_RU)![StringIds.DailyLockedHint];
+        Assert.Equal(phrase.Replace("{0}", "250", StringComparison.Ordinal), hint.text);
+        Assert.Same(LocalizationManager.LocalFont, hint.font);
+    }
+
+    [Theory]
+    [InlineData("en_US", 1f)]
+    [InlineData("ru_RU", 1f)]
+    [InlineData("ja_JP", ScriptFontSize.EAST_ASIAN_SCALE)]
+    [InlineData("zh_TW", ScriptFontSize.EAST_ASIAN_SCALE)]
+    [InlineData("ko_KR", ScriptFontSize.EAST_ASIAN_SCALE)]
+    public void TheTitleScreensCaptions_AreDrawnLargerInEastAsianScripts(string locale, float scale)
+    {
+        using var game = new GameHarness(menu: true, locale: locale, beforeLoad: e => PrefKeys.TUTORIAL.Set(e.Prefs, 1));
+        game.Step(70);
+
+        Label caption = game.Menu().LatestStats!.transform.Find(StringIds.BestScore + "Caption")!.gameObject.GetComponent<Label>()!;
+        Assert.Equal(21f * scale, caption.fontSize, 3);
+        Assert.Same(LocalizationManager.LocalFont, caption.font);
     }
 
     [Fact]
