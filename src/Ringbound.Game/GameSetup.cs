@@ -11,10 +11,13 @@ namespace Ringbound.Game;
 public sealed class GameSetup
 {
     /// <summary>
-    /// The tutorial run is part of the game. Until it is, no run is a tutorial run, so records and spike rings
-    /// work from the first run; the "tutorial" key is left alone for when the tutorial arrives.
+    /// The tutorial run is part of the game: until the "tutorial" key holds 1, the first endless run teaches it.
+    /// Off, no run is a tutorial run and the key is left alone.
     /// </summary>
-    public bool TutorialAvailable { get; init; }
+    public bool TutorialAvailable { get; init; } = true;
+
+    /// <summary>The tutorial is taught again even when the "tutorial" key says it was finished (--show-tutorial).</summary>
+    public bool ShowTutorial { get; init; }
 
     /// <summary>
     /// Shows the main menu's debug-panel button as the publisher's debug mode does (<c>VexelLogger.GetDebug</c>),

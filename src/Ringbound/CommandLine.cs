@@ -146,10 +146,16 @@ internal static class CommandLine
                 o.ShowShare = true;
                 return true;
             }),
-        new("--endless", null, null, "start an endless run at launch, skipping the main menu",
+        new("--endless", null, null, "start an endless run at launch, skipping the main menu (and the tutorial)",
             static (o, _) =>
             {
                 o.Endless = true;
+                return true;
+            }),
+        new("--show-tutorial", null, null, "start the tutorial run at launch, skipping the main menu, even when it was finished before (a development switch)",
+            static (o, _) =>
+            {
+                o.ShowTutorial = true;
                 return true;
             }),
         new("--debug-panel", null, null, "show the main menu's debug-panel button, as the publisher's debug mode does",
@@ -241,6 +247,11 @@ internal static class CommandLine
         if (result.Endless && result.Daily)
         {
             error = "options '--endless' and '--daily' start different runs; give one of them";
+            return false;
+        }
+        if (result.ShowTutorial && (result.Endless || result.Daily))
+        {
+            error = $"options '--show-tutorial' and '{(result.Daily ? "--daily" : "--endless")}' start different runs; give one of them";
             return false;
         }
         options = result;

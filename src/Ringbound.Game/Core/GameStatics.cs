@@ -24,6 +24,7 @@ internal static class GameStatics
         MainMenuLogic.ResetStatics();
         GameController.ResetStatics();
         ObstacleManager.ResetStatics();
+        TutorialManager.ResetStatics();
         DailyChallengeLevel.ResetStatics();
         Obstacle.ResetStatics();
         Spike.ResetStatics();

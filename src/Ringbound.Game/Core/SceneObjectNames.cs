@@ -55,6 +55,17 @@ public static class SceneObjectNames
     /// <summary>The farthest-distance marker, hidden in the daily challenge.</summary>
     public const string FURTHEST_DISTANCE = "FurthestDistance";
 
+    /// <summary>The tutorial's finger that asks the player to hold the screen.</summary>
+    public const string FINGER_ICON = "FingerIcon";
+
+    /// <summary>The tutorial's three speech bubbles, in the order they show.</summary>
+    public const string TUTORIAL_BUBBLE_1 = "TutorialBubble1";
+    public const string TUTORIAL_BUBBLE_2 = "TutorialBubble2";
+    public const string TUTORIAL_BUBBLE_3 = "TutorialBubble3";
+
+    /// <summary>The dialog a death in the tutorial opens.</summary>
+    public const string TUTORIAL_FAILED_DIALOG = "TutorialFailedDialog";
+
     /// <summary>The sparks that run along the marker when the record is passed.</summary>
     public const string FARTHEST_DISTANCE_PS = "FarthestDistancePS";
 

@@ -37,6 +37,7 @@ public static class MyScene
         FarthestDistanceSceneParts.Build(engine, roots);
         CharacterSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
+        TutorialSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
         ServicesSceneParts.Build(engine, roots);
@@ -56,6 +57,7 @@ public static class MyScene
         main.AddComponent<EventBus>();
         GameManager manager = main.AddComponent<GameManager>();
         manager.tutorialAvailable = setup.TutorialAvailable;
+        manager.showTutorial = setup.ShowTutorial;
         main.AddComponent<SpriteManager>();
 
         GameObject camera = BuildCamera(engine);
