@@ -18,8 +18,9 @@ public static class TutorialSceneParts
     private static readonly string[] BubbleNames = [SceneObjectNames.TUTORIAL_BUBBLE_1, SceneObjectNames.TUTORIAL_BUBBLE_2, SceneObjectNames.TUTORIAL_BUBBLE_3];
     private static readonly string[] BubbleTexts = [StringIds.TutorialBubble1, StringIds.TutorialBubble2, StringIds.TutorialBubble3];
 
-    private const float FingerSize = 190f;
-    private static readonly Vector2 FingerPosition = new(0f, -150f);
+    private const float FingerSize = 170f;
+    private static readonly Vector2 FingerPanelSize = new(600f, 280f);
+    private static readonly Vector2 FingerPosition = new(0f, 40f);
 
     public static void Build(GameEngine engine, SceneRoots roots)
     {
@@ -37,10 +38,12 @@ public static class TutorialSceneParts
 
     private static GameObject BuildFinger(GameEngine engine, Transform canvas)
     {
-        GameObject finger = MenuWidgets.Box(engine, SceneObjectNames.FINGER_ICON, canvas, new Vector2(620f, 320f), FingerPosition, active: false);
-        MenuWidgets.Icon(engine, "Hand", finger.transform, TutorialArt.FingerIcon, FingerSize, new Vector2(0f, 40f), Color.white)
+        // On a dark panel low on the screen, so that it reads over whatever part of the playfield lies there.
+        GameObject finger = MenuWidgets.Box(engine, SceneObjectNames.FINGER_ICON, canvas, FingerPanelSize, FingerPosition, MenuWidgets.BottomCentre, MenuWidgets.BottomCentre, active: false);
+        MenuWidgets.Fill(engine, finger.transform, MenuWidgets.PanelFill.WithAlpha(0.92f));
+        MenuWidgets.Icon(engine, "Hand", finger.transform, TutorialArt.FingerIcon, FingerSize, new Vector2(0f, 38f), Color.white)
             .gameObject.AddComponent<AnimatedScaleButton>().scaleAmmount = 0.06f;
-        MenuWidgets.Phrase(engine, "Hint", finger.transform, StringIds.TutorialHold, 42f, new Vector2(620f, 60f), new Vector2(0f, -110f), spacing: 4f);
+        MenuWidgets.Phrase(engine, "Hint", finger.transform, StringIds.TutorialHold, 40f, new Vector2(FingerPanelSize.X - 40f, 56f), new Vector2(0f, -92f), spacing: 4f);
         return finger;
     }
 

@@ -226,6 +226,23 @@ public sealed class TutorialTests
         Assert.False(second.Find(SceneObjectNames.TUTORIAL_FAILED_DIALOG).activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, false, false)] // --endless on fresh data: a plain run, the tutorial kept for the menu.
+    [InlineData(true, false, true)]   // --show-tutorial on fresh data.
+    [InlineData(true, true, true)]    // --show-tutorial after the tutorial was finished.
+    public void ARunAtLaunch_SkipsTheTutorialAndLeavesItsKey_UnlessItIsTheTutorialThatIsAsked(bool showTutorial, bool finished, bool taught)
+    {
+        using var game = new GameHarness(
+            setup: new GameSetup { ShowTutorial = showTutorial },
+            tutorialDone: finished,
+            beforeLoad: engine => MainMenuLogic.RequestRunAtLaunch(engine, daily: false, tutorial: showTutorial));
+        game.Step();
+
+        Assert.False(GameManager.inMainMenu());
+        Assert.Equal(taught, GameManager.tutorialModeOn());
+        Assert.Equal(finished, game.Engine.Prefs.HasKey(PrefKeys.TUTORIAL.name));
+    }
+
     /// <summary>The view's centre (the camera's position), the character, and the spot for the first black obstacle or pickup.</summary>
     [Theory]
     [InlineData(0f, 0f, 20f, -20f, -2.785f, 6.963f)] // Too near the centre: pushed out to 7.5.
