@@ -37,9 +37,10 @@ public static class MyScene
         FarthestDistanceSceneParts.Build(engine, roots);
         CharacterSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
-        TutorialSceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
+        // After the sounds, whose landing sound its finger's hint drops with.
+        TutorialSceneParts.Build(engine, roots);
         ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         ContinueSceneParts.Build(engine, roots);

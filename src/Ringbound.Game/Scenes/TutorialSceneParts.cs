@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Content;
+using Ringbound.Game.Content.Audio;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.UI;
@@ -11,7 +12,7 @@ namespace Ringbound.Game.Scenes;
 /// <summary>
 /// The tutorial's pieces: <see cref="TutorialManager"/> on "Main", its finger (the pointing hand, pulsing, with
 /// its hint) low on the screen, its three speech bubbles on the world canvas and the try-again dialog. All start
-/// hidden; the bubbles hide and show the pause button.
+/// hidden; the bubbles hide and show the pause button. Built after the sounds, which the hint's drop uses.
 /// </summary>
 public static class TutorialSceneParts
 {
@@ -43,7 +44,11 @@ public static class TutorialSceneParts
         MenuWidgets.Fill(engine, finger.transform, MenuWidgets.PanelFill.WithAlpha(0.92f));
         MenuWidgets.Icon(engine, "Hand", finger.transform, TutorialArt.FingerIcon, FingerSize, new Vector2(0f, 38f), Color.white)
             .gameObject.AddComponent<AnimatedScaleButton>().scaleAmmount = 0.06f;
-        MenuWidgets.Phrase(engine, "Hint", finger.transform, StringIds.TutorialHold, 40f, new Vector2(FingerPanelSize.X - 40f, 56f), new Vector2(0f, -92f), spacing: 4f);
+        Label hint = MenuWidgets.Phrase(engine, "Hint", finger.transform, StringIds.TutorialHold, 40f, new Vector2(FingerPanelSize.X - 40f, 56f), new Vector2(0f, -92f), spacing: 4f);
+        // The first time the finger shows, its hint drops into place and lands with a thud; it stays to be read.
+        FallEffect drop = hint.gameObject.AddComponent<FallEffect>();
+        drop.landedSoundEffect = GameSounds.Shared(out _, out _).landedSound;
+        drop.fadeSpeed = 0f;
         return finger;
     }
 

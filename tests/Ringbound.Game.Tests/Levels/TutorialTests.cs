@@ -75,7 +75,15 @@ public sealed class TutorialTests
         Fly(game, 1, 20f, -0.4f);
         Assert.True(finger.activeSelf);
         Assert.Equal(0f, time.timeScale);
-        Assert.Equal("HOLD TO SPEED UP", finger.transform.Find("Hint")!.gameObject.GetComponent<Engine.UI.Label>()!.text);
+        // Its hint drops into place on real time while the game stands still, and stays to be read.
+        Engine.UI.Label hint = finger.transform.Find("Hint")!.gameObject.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal("HOLD TO SPEED UP", hint.text);
+        game.Step();
+        Assert.True(hint.transform.localScale.X > 4f);
+        game.Step(120);
+        Assert.Equal(1f, hint.transform.localScale.X);
+        Assert.Equal(1f, hint.color.a);
+        Assert.True(finger.activeSelf);
 
         game.PressTouch();
         game.Step();
