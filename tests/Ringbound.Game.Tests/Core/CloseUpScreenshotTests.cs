@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Rendering;
-using Ringbound.Engine.Tests.Rendering;
 using Ringbound.Game.Content;
 using Ringbound.Game.Levels;
 
@@ -71,10 +70,7 @@ public sealed class CloseUpScreenshotTests
 
     private static Image Load()
     {
-        string? path = Environment.GetEnvironmentVariable(PathVariable);
-        Skip.If(string.IsNullOrEmpty(path), $"no close-up picture to check: {PathVariable} is not set (.ci/run sets it)");
-        Assert.True(File.Exists(path), $"{PathVariable} names {path}, which does not exist: the close-up run did not save its screenshot");
-        Image shot = PngReader.Read(File.ReadAllBytes(path));
+        Image shot = ScreenshotKit.Load(PathVariable, "close-up");
         Assert.Equal((1280, 720), (shot.width, shot.height));
         return shot;
     }
@@ -86,18 +82,7 @@ public sealed class CloseUpScreenshotTests
     private static Color Sample(Image shot, Vector2 local)
     {
         (int x, int y) = Pixel(shot, local);
-        float r = 0f, g = 0f, b = 0f;
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                Color c = shot.GetPixel(x + dx, y + dy);
-                r += c.r;
-                g += c.g;
-                b += c.b;
-            }
-        }
-        return new Color(r / 9f, g / 9f, b / 9f);
+        return ScreenshotKit.Mean3x3(shot, x, y);
     }
 
     /// <summary>The share of the pixels of a box (centre and size in the character's units) darker than a quarter.</summary>
