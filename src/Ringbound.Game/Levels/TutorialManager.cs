@@ -212,15 +212,16 @@ public sealed class TutorialManager : Behaviour, ITutorialPickups
             timeUntilNextBubble = 0.01f;
             return;
         }
-        int index = nextBubbleIndex;
-        timeUntilNextBubble = index switch
+        int index = nextBubbleIndex++;
+        if (index == 0)
         {
-            0 => AfterFirstBubble,
-            1 => AfterSecondBubble,
-            _ => timeUntilNextBubble,
-        };
-        nextBubbleIndex++;
-        if (nextBubbleIndex >= MAX_BUBBLES)
+            timeUntilNextBubble = AfterFirstBubble;
+        }
+        else if (index == 1)
+        {
+            timeUntilNextBubble = AfterSecondBubble;
+        }
+        else
         {
             timeUntilNextBubble = 0f;
             // Finished before the last bubble opens, so that the pause button the end brings back stays hidden under it.

@@ -234,6 +234,28 @@ public sealed class TutorialTests
         Assert.False(second.Find(SceneObjectNames.TUTORIAL_FAILED_DIALOG).activeSelf);
     }
 
+    [Fact]
+    public void TheTutorialsSteps_AllocateNothingPerFrame_WhileItWaitsForABubble_NorWhileOneStandsOpen()
+    {
+        using GameHarness game = Tutorial();
+        game.Spawner().enabled = false;
+        Fly(game, 130, 90f, 0f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fly(game, 40, 90f, 0f);
+        long waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Fly(game, 1, 90f, -0.3f);
+        SpeechBubble bubble = Manager(game).bubble[0]!;
+        Assert.True(bubble.gameObject.activeSelf);
+        game.Step(5);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(40);
+        long open = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (waiting, open));
+    }
+
     [Theory]
     [InlineData(false, false, false)] // --endless on fresh data: a plain run, the tutorial kept for the menu.
     [InlineData(true, false, true)]   // --show-tutorial on fresh data.
