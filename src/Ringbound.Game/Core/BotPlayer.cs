@@ -24,10 +24,9 @@ namespace Ringbound.Game.Core;
 /// its draw, and restart (or now and then home) on the game-over menu. In the tutorial it holds while the
 /// finger asks, reads each speech bubble and closes it with a tap, and tries again after a death. Now and then,
 /// on the title screen and on the game-over menu, it opens the leaderboards or the achievements, looks and
-/// closes them. A bot started
-/// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
-/// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
-/// for frame. It lives on an object that survives scene loads.
+/// closes them. A bot started for the daily challenge keeps to it: it always restarts, and its title screen
+/// picks the daily button. Its own generator is seeded, so with the engine seeded and a fixed frame time the
+/// same seed plays the same runs frame for frame. It lives on an object that survives scene loads.
 /// </summary>
 [ExecutionOrder(ExecutionOrderValue)]
 public sealed class BotPlayer : Behaviour

@@ -41,10 +41,10 @@ public sealed class ObstacleManager : Behaviour
     private const int MinWhiteAngleFromPlayer = 25;
 
     private const float StarterSpacing = 22.5f;
+    private const float StarterScale = 1.2f;
 
     /// <summary>Size of the tutorial's first black obstacle.</summary>
     private static readonly Vector3 FirstTutorialBlackScale = new(1.25f, 1.25f, 1f);
-    private const float StarterScale = 1.2f;
 
     /// <summary>Live white obstacles placed by this generator.</summary>
     public static int whiteCirclesActive;
@@ -281,7 +281,8 @@ public sealed class ObstacleManager : Behaviour
             if (GameManager.tutorialModeOn() && firstBlackObstacle && tutorialManager != null)
             {
                 // The tutorial's first black obstacle waits for its bubble; until then such breaks place nothing.
-                if (tutorialManager.readyToSpawnBlackObstacle() && spawnNewObstacle(false, false, true))
+                // (A request the phase turns white leaves it to the next break.)
+                if (tutorialManager.readyToSpawnBlackObstacle() && spawnNewObstacle(false, false, true) && !firstBlackObstacle)
                 {
                     tutorialManager.blackSpawned = true;
                 }
