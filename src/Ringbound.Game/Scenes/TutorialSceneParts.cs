@@ -59,7 +59,8 @@ public static class TutorialSceneParts
         dialog.gameObject.SetActive(true);
         TutorialFailedDialog failed = dialog.gameObject.AddComponent<TutorialFailedDialog>();
         Transform d = dialog.transform;
-        MenuWidgets.Phrase(engine, "Message", d, StringIds.TutorialFailed, 50f, new Vector2(760f, 130f), new Vector2(0f, 70f), spacing: 3f);
+        // Two lines for the languages whose words run longer.
+        MenuWidgets.Phrase(engine, "Message", d, StringIds.TutorialFailed, 50f, new Vector2(760f, 130f), new Vector2(0f, 70f), spacing: 3f).wrap = true;
         Button tryAgain = MenuWidgets.PillButton(engine, "TryAgain", d, new Vector2(340f, 100f), StringIds.TryAgain, new Vector2(0f, -95f), primary: true, onClick: failed.OnTryAgain);
         tryAgain.focusFirst = true;
     }
