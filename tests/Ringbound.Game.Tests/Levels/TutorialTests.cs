@@ -185,8 +185,10 @@ public sealed class TutorialTests
         Assert.True(pause.activeSelf);
     }
 
-    [Fact]
-    public void DyingInTheTutorial_ShowsTheTryAgainDialog_InsteadOfAContinueOrTheGameOverMenu_AndItsButtonStartsTheTutorialOver()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DyingInTheTutorial_ShowsTheTryAgainDialog_InsteadOfAContinueOrTheGameOverMenu_AndItsButtonStartsTheTutorialOver(bool keyboard)
     {
         using GameHarness game = Tutorial();
         Manager(game).nextBubbleIndex = 1;
@@ -198,7 +200,20 @@ public sealed class TutorialTests
         Assert.False(game.Offer().gameObject.activeSelf);
         Assert.False(game.GameOver().menu!.activeSelf);
 
-        game.TapThenReload(dialog.gameObject.Child("TryAgain"));
+        int loads = game.Engine.Scenes.loadCount;
+        if (keyboard)
+        {
+            // The first Enter shows the focus, on the button; the second (or a gamepad's A) presses it.
+            game.PressOnce(Engine.Input.Key.Enter);
+            Assert.Same(dialog.gameObject.Child("TryAgain").GetComponent<Engine.UI.Button>(), game.Engine.UI.focusedButton);
+            game.PressOnce(Engine.Input.Key.Enter);
+        }
+        else
+        {
+            game.TapButton(dialog.gameObject.Child("TryAgain"));
+        }
+        game.StepUntil(() => game.Engine.Scenes.loadCount > loads, 600);
+        game.Step();
         Assert.True(GameManager.tutorialModeOn());
         Assert.False(GameManager.inMainMenu());
         Assert.False(game.Player.playerDied);
