@@ -25,11 +25,15 @@ public static class Program
         {
             return AnalyticsBenchmark.Run(Console.Out);
         }
+        if (args.Length == 2 && args[0] == ReplayBenchmark.Name)
+        {
+            return ReplayBenchmark.Run(args[1], Console.Out, Console.Error);
+        }
         if (args.Length >= 1 && args[0] == SoakRun.Name)
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, analytics, " + SoakRun.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, analytics, replay FILE, " + SoakRun.Usage + ")");
         return 2;
     }
 }

@@ -23,6 +23,10 @@ public static class CharacterArt
     private static readonly Vector2 BackCheek = new(-0.065f, -0.01f);
     private static readonly Vector2 FrontCheek = new(0.315f, -0.015f);
 
+    /// <summary>The eye's oval at scale 1, and its size as one round eye (the application icon's).</summary>
+    public static readonly Vector2 EyeSize = new(0.12f, 0.165f);
+    public const float EyeDiameter = 0.14f;
+
     /// <summary>The front eye is seen more from the side: drawn at this share of the back eye's size.</summary>
     public const float FrontEyeScale = 0.86f;
 
@@ -156,7 +160,7 @@ public static class CharacterArt
 
     private static ShapeLayer[] EyeLayers(Vector2 centre, float scale)
     {
-        SdfShape oval = SdfShape.RoundedBox(centre, new Vector2(0.12f, 0.165f) * scale, 0.06f * scale);
+        SdfShape oval = SdfShape.RoundedBox(centre, EyeSize * scale, 0.06f * scale);
         return
         [
             new ShapeLayer(new InsetShape(oval, -0.018f * scale), Light),

@@ -37,6 +37,7 @@ public static class MyScene
         FarthestDistanceSceneParts.Build(engine, roots);
         CharacterSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
+        ReplaySceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
         // After the sounds, whose landing sound its finger's hint drops with.

@@ -33,6 +33,9 @@ public sealed class MySceneTests : IDisposable
         Assert.NotNull(_game.Engine.FindIncludingInactive(name));
     }
 
+    /// <summary>The named objects an endless run does not hold: the ghost races in daily runs only.</summary>
+    private static readonly string[] DailyOnly = [SceneObjectNames.GHOST];
+
     public static TheoryData<string> NameConstants => ConstantsOf(typeof(SceneObjectNames));
 
     public static TheoryData<string> TagConstants => ConstantsOf(typeof(Tags));
@@ -42,7 +45,7 @@ public sealed class MySceneTests : IDisposable
     public void EveryNamedObject_IsInTheSceneOnceTheRunHasStarted(string name)
     {
         _game.Step();
-        Assert.NotNull(_game.Engine.FindIncludingInactive(name));
+        Assert.Equal(!DailyOnly.Contains(name), _game.Engine.FindIncludingInactive(name) != null);
     }
 
     [Theory]
