@@ -1,5 +1,7 @@
+using System.Globalization;
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Analytics;
@@ -37,6 +39,7 @@ internal static class GameHost
         double? frameTime = options.FrameTime ?? (backend.IsHeadless || options.BotSeed != null ? 1.0 / 60.0 : null);
 
         string dataDirectory = options.DataDirectory ?? UserDirectories.DataDirectory(environment);
+        StartupTimeline.Scope engineTiming = StartupTimeline.Time(StartupPhase.Engine);
         using var engine = new GameEngine(new EngineOptions
         {
             Backend = backend,
@@ -46,6 +49,7 @@ internal static class GameHost
             EnvironmentVariables = environment,
             Locale = options.Language,
         });
+        engineTiming.Dispose();
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
         if (engine.Prefs.DirectoryInUse)
         {
@@ -73,7 +77,7 @@ internal static class GameHost
         {
             return 1;
         }
-        if (!backend.Open(engine.Prefs, engine.Log, out string problem))
+        if (!OpenBackend(backend, engine, out string problem))
         {
             Console.Error.WriteLine($"ringbound: {problem}; run with --headless to play without a window");
             return 1;
@@ -85,6 +89,7 @@ internal static class GameHost
         }
         else
         {
+            StartupTimeline.Scope contentTiming = StartupTimeline.Time(StartupPhase.Content);
             RingboundGame.Register(engine, new GameSetup
             {
                 Publisher = ChoosePublisher(options, dataDirectory, engine),
@@ -99,6 +104,8 @@ internal static class GameHost
                 // The flags the menu's endless or daily button sets: the first load starts that run.
                 MainMenuLogic.RequestRunAtLaunch(engine, daily: options.Daily);
             }
+            contentTiming.Dispose();
+            using StartupTimeline.Scope sceneTiming = StartupTimeline.Time(StartupPhase.FirstScene);
             engine.LoadSceneImmediate(options.GoesStraightToGame ? MyScene.Name : RingboundGame.FirstSceneName);
         }
         if (options.BotSeed is int botSeed)
@@ -118,6 +125,10 @@ internal static class GameHost
             engine.Run(frames, frameTime, seconds =>
             {
                 stats.Add(seconds);
+                if (!StartupTimeline.finished)
+                {
+                    FinishStartup(seconds, options.Stats, output);
+                }
                 capture?.AfterFrame();
                 // A trace that can no longer be written ends the run it was asked to record.
                 if (tracing && GameTrace.Failure != null)
@@ -143,7 +154,29 @@ internal static class GameHost
         {
             output.WriteLine(stats.Summary());
         }
+        if (options.Stats)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory {ProcessMemory.PeakResidentBytes() / 1048576.0:0.0} MB"));
+        }
         return 0;
+    }
+
+    private static bool OpenBackend(IPlatformBackend backend, GameEngine engine, out string problem)
+    {
+        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Window);
+        return backend.Open(engine.Prefs, engine.Log, out problem);
+    }
+
+    /// <summary>The first frame is presented: the start-up's figures are frozen, and printed at once with --stats.</summary>
+    private static void FinishStartup(double firstFrameSeconds, bool print, TextWriter output)
+    {
+        StartupTimeline.Add(StartupPhase.FirstFrame, TimeSpan.FromSeconds(firstFrameSeconds));
+        StartupTimeline.Finish();
+        if (print)
+        {
+            output.WriteLine(StartupTimeline.Summary());
+            output.Flush();
+        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbound.Engine.Diagnostics;
 
 namespace Ringbound.Engine.Rendering;
 
@@ -66,6 +67,7 @@ public static class SpriteShapes
         {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be a positive number.");
         }
+        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Sprites);
         Bounds2D b = layers[0].shape.bounds;
         for (int i = 1; i < layers.Length; i++)
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ringbound.Engine.Audio;
+using Ringbound.Engine.Diagnostics;
 
 namespace Ringbound.Game.Content.Audio;
 
@@ -59,6 +60,7 @@ public sealed class GameSounds
         }
         all = clips;
         synthesisMilliseconds = clock.Elapsed.TotalMilliseconds;
+        StartupTimeline.Add(StartupPhase.Sounds, clock.Elapsed);
     }
 
     /// <summary>Starts making the game's set in the background, if it is not made or being made yet.</summary>
@@ -73,7 +75,9 @@ public sealed class GameSounds
         long start = Stopwatch.GetTimestamp();
         BeginShared();
         GameSounds sounds = _shared!.GetAwaiter().GetResult();
-        waitedMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        TimeSpan waited = Stopwatch.GetElapsedTime(start);
+        StartupTimeline.Add(StartupPhase.SoundsWait, waited);
+        waitedMilliseconds = waited.TotalMilliseconds;
         firstUse = !_handedOut;
         _handedOut = true;
         return sounds;
