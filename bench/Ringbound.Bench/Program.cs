@@ -25,6 +25,10 @@ public static class Program
         {
             return RunBenchmark.Run(Console.Out, daily: true);
         }
+        if (args.Length == 1 && args[0] == RunBenchmark.ReloadName)
+        {
+            return RunBenchmark.RunReloads(Console.Out);
+        }
         if (args.Length == 1 && args[0] == GrowthBenchmark.Name)
         {
             return GrowthBenchmark.Run(Console.Out);
@@ -41,7 +45,7 @@ public static class Program
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, growth, audio, analytics, " + SoakRun.Usage + ", " + StartupBenchmark.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, reload, growth, audio, analytics, " + SoakRun.Usage + ", " + StartupBenchmark.Usage + ")");
         return 2;
     }
 }
