@@ -108,12 +108,8 @@ internal static partial class StartupBenchmark
                 list.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
             }
         }
-        var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"startup: {rounds} launches of each, alternately, two frames each; game {game}");
-        output.WriteLine("                                       median       min       max");
-        Row(output, "bare window: launch to first frame", bare, "ms");
-        Row(output, "game: launch to first frame", launched, "ms");
-        output.WriteLine(string.Create(inv, $"  ratio of the medians: {Median(launched) / Median(bare):0.00} × (target at most 1.5 ×)"));
+        Compare(output, "launch to first frame", bare, "game", launched, "ms", 1.5);
         Row(output, "bare window: peak resident", barePeak, "MB");
         Row(output, "game: peak resident", gamePeak, "MB");
         output.WriteLine("  where the game's start goes (median of each):");
@@ -136,12 +132,8 @@ internal static partial class StartupBenchmark
             window.Add(ChildLaunch.Run(game, ["--bot", "1", "--seed", "1", "--frames", count, "--stats", "--data-dir", data], GameMarker, environment).EnsureSucceeded("the game").PeakMegabytes);
             headless.Add(ChildLaunch.Run(game, ["--headless", "--bot", "1", "--seed", "1", "--frames", "36000", "--stats", "--data-dir", data], GameMarker, environment).EnsureSucceeded("the headless game").PeakMegabytes);
         }
-        var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"memory: {rounds} launches of each, alternately; the window ones {frames} frames (the bot plays from the title screen), the headless one 36,000 frames; game {game}");
-        output.WriteLine("                                       median       min       max");
-        Row(output, "bare window: peak resident", bare, "MB");
-        Row(output, "game in the window: peak resident", window, "MB");
-        output.WriteLine(string.Create(inv, $"  ratio of the medians: {Median(window) / Median(bare):0.00} × (target at most 1.1 ×)"));
+        Compare(output, "peak resident", bare, "game in the window", window, "MB", 1.1);
         Row(output, "game headless: peak resident", headless, "MB");
         output.WriteLine("  (target headless: at most 64 MB)");
     }
@@ -161,6 +153,15 @@ internal static partial class StartupBenchmark
             }
         }
         return "Ringbound";
+    }
+
+    /// <summary>The table's head, the bare window's row and the game's, and the ratio of their medians against its target.</summary>
+    private static void Compare(TextWriter output, string figure, List<double> bare, string game, List<double> values, string unit, double target)
+    {
+        output.WriteLine("                                       median       min       max");
+        Row(output, $"bare window: {figure}", bare, unit);
+        Row(output, $"{game}: {figure}", values, unit);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio of the medians: {Median(values) / Median(bare):0.00} × (target at most {target} ×)"));
     }
 
     private static void Row(TextWriter output, string title, List<double> values, string unit)
