@@ -15,6 +15,7 @@ public sealed class RenderSystem
     private readonly List<IRenderOverlay> _overlays = new(4);
     private readonly RenderContext _context = new();
     private Renderer[] _drawList = new Renderer[512];
+    private UInt128[] _drawKeys = new UInt128[512];
     private Action<Image>? _screenshotRequest;
     private Action<Image>? _worldScreenshotRequest;
     private readonly List<(Func<IGraphics, PixelRect?> draw, Action<Image> done)> _isolatedCaptures = new(1);
@@ -259,16 +260,18 @@ public sealed class RenderSystem
         if (_drawList.Length < _renderers.Count)
         {
             _drawList = new Renderer[Math.Max(_renderers.Count, _drawList.Length * 2)];
+            _drawKeys = new UInt128[_drawList.Length];
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
             Renderer r = _renderers[i];
             if (r.isVisible)
             {
+                _drawKeys[count] = DrawKey(r);
                 _drawList[count++] = r;
             }
         }
-        _drawList.AsSpan(0, count).Sort(DrawOrder);
+        Array.Sort(_drawKeys, _drawList, 0, count);
         for (int i = 0; i < count; i++)
         {
             Renderer r = _drawList[i];
@@ -295,15 +298,14 @@ public sealed class RenderSystem
         renderer.gameObject.SendVisibility(visible);
     }
 
-    /// <summary>Back to front: sorting layer, then order in the layer, then creation order (a cached delegate: no allocation per sort).</summary>
-    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
+    /// <summary>
+    /// Back to front: sorting layer, then order in the layer, then creation order, as one number (the signed
+    /// fields offset so that they order as unsigned ones): sorted as plain keys, with no comparison calls. Keys are
+    /// distinct (creation order is), so the order never depends on the sort's own.
+    /// </summary>
+    internal static UInt128 DrawKey(Renderer r)
     {
-        int c = a.sortingLayerID.CompareTo(b.sortingLayerID);
-        if (c != 0)
-        {
-            return c;
-        }
-        c = a.sortingOrder.CompareTo(b.sortingOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-    };
+        ulong layerAndOrder = ((ulong)(uint)(r.sortingLayerID ^ int.MinValue) << 32) | (uint)(r.sortingOrder ^ int.MinValue);
+        return new UInt128(layerAndOrder, (ulong)r.sequence ^ (1UL << 63));
+    }
 }
