@@ -25,6 +25,9 @@ public sealed class RenderSystem
         _engine = engine;
     }
 
+    /// <summary>Screen captures are made in images from here; a user done with one can give it back.</summary>
+    public ImagePool captures { get; } = new();
+
     /// <summary>The drawing layers, back to front; a game defines its own at start-up.</summary>
     public SortingLayerRegistry sortingLayers { get; } = new();
 
@@ -200,7 +203,7 @@ public sealed class RenderSystem
         {
             Action<Image> done = _worldScreenshotRequest;
             _worldScreenshotRequest = null;
-            Deliver(done, graphics.CaptureScreen());
+            Deliver(done, graphics.CaptureScreen(captures));
         }
         for (int i = 0; i < _overlays.Count; i++)
         {
@@ -210,7 +213,7 @@ public sealed class RenderSystem
         {
             Action<Image> done = _screenshotRequest;
             _screenshotRequest = null;
-            Deliver(done, graphics.CaptureScreen());
+            Deliver(done, graphics.CaptureScreen(captures));
         }
         graphics.EndFrame();
     }
@@ -218,10 +221,10 @@ public sealed class RenderSystem
     /// <summary>Each waiting capture drawn alone, read back and cropped; the screen is then cleared again for the frame.</summary>
     private void CaptureIsolated(IGraphics graphics, Color clear)
     {
-        var captures = _isolatedCaptures.ToArray();
+        var requests = _isolatedCaptures.ToArray();
         _isolatedCaptures.Clear();
         var screen = new Vector2(_engine.Backend.ScreenWidth, _engine.Backend.ScreenHeight);
-        foreach ((Func<IGraphics, PixelRect?> draw, Action<Image> done) in captures)
+        foreach ((Func<IGraphics, PixelRect?> draw, Action<Image> done) in requests)
         {
             PixelRect? area;
             try
@@ -233,7 +236,13 @@ public sealed class RenderSystem
                 _engine.Log.Error($"Drawing a capture failed: {e}");
                 area = null;
             }
-            Image? picture = area is PixelRect a ? graphics.CaptureScreen().Crop(a) : null;
+            Image? picture = null;
+            if (area is PixelRect a)
+            {
+                Image whole = graphics.CaptureScreen(captures);
+                picture = whole.Crop(a, captures);
+                captures.Return(whole);
+            }
             graphics.DrawRect(Vector2.Zero, screen, clear.WithAlpha(1f));
             if (picture != null)
             {
