@@ -51,7 +51,15 @@ public static class PublisherDialogArt
     public static Color SystemButtonText => Color.FromBytes(0x8A, 0xB4, 0xF8);
 
     /// <summary>A white rounded panel of the size with its shadow around it: draw it over size plus twice <see cref="SHADOW_MARGIN"/>.</summary>
-    public static Sprite PanelWithShadow(Vector2 size) => Get(0, size, static s =>
+    public static Sprite PanelWithShadow(Vector2 size) => Get(0, size, DrawPanelWithShadow);
+
+    /// <summary>
+    /// <see cref="PanelWithShadow"/>, <see cref="Pill"/> or <see cref="FocusRingFor"/> drawn on the thread pool (taken
+    /// from the ones drawn before when it can): dialogs are built with every scene, and mostly never shown.
+    /// </summary>
+    public static Task<Sprite> InBackground(Func<Vector2, Sprite> art, Vector2 size) => Task.Run(() => art(size));
+
+    private static Sprite DrawPanelWithShadow(Vector2 s)
     {
         var layers = new ShapeLayer[ShadowSteps + 1];
         for (int i = 0; i < ShadowSteps; i++)
@@ -62,7 +70,7 @@ public static class PublisherDialogArt
         }
         layers[ShadowSteps] = new ShapeLayer(SdfShape.RoundedBox(Vector2.Zero, s, PANEL_CORNER), Color.white);
         return SpriteShapes.Rasterize(layers, PixelsPerUnit, "dialog panel");
-    });
+    }
 
     /// <summary>A white pill (a rounded rectangle with round ends) of the size.</summary>
     public static Sprite Pill(Vector2 size) => Get(1, size, static s =>

@@ -44,7 +44,7 @@ internal static class PublisherDialogBuilder
 
         GameObject panel = engine.CreateObject("Panel", root.transform);
         UIImage panelImage = panel.AddComponent<UIImage>();
-        panelImage.sprite = PublisherDialogArt.PanelWithShadow(panelSize);
+        DeferredSprite.Attach(panelImage, PublisherDialogArt.InBackground(PublisherDialogArt.PanelWithShadow, panelSize));
         panelImage.color = panelColor;
         Place(panelImage.rectTransform, panelSize + new Vector2(PublisherDialogArt.SHADOW_MARGIN * 2f), Vector2.Zero);
         DialogAnimation animation = root.AddComponent<DialogAnimation>();
@@ -81,13 +81,13 @@ internal static class PublisherDialogBuilder
 
         GameObject ring = engine.CreateObject("FocusRing", obj.transform);
         UIImage ringImage = ring.AddComponent<UIImage>();
-        ringImage.sprite = PublisherDialogArt.FocusRingFor(size);
+        DeferredSprite.Attach(ringImage, PublisherDialogArt.InBackground(PublisherDialogArt.FocusRingFor, size));
         ringImage.color = PublisherDialogArt.FocusRing.WithAlpha(0f);
         ringImage.raycastTarget = false;
         Place(ringImage.rectTransform, PublisherDialogArt.FocusRingSize(size), Vector2.Zero);
 
         UIImage fill = obj.AddComponent<UIImage>();
-        fill.sprite = PublisherDialogArt.Pill(size);
+        DeferredSprite.Attach(fill, PublisherDialogArt.InBackground(PublisherDialogArt.Pill, size));
         fill.color = style.fill;
         Button button = obj.AddComponent<Button>();
         button.onClick += onClick;

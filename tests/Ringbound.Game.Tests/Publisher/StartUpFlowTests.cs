@@ -1,4 +1,5 @@
 using Ringbound.Engine;
+using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Publisher.Desktop;
@@ -51,6 +52,21 @@ public sealed class StartUpFlowTests : IDisposable
 
         Assert.Equal(1.5, loaded - closedAt, 3);
         Assert.False(SystemDialog.isShowing);
+    }
+
+    [Fact]
+    public void DialogLooks_AreDrawnAwayFromTheFirstFrame_AndOnTheDialogOnceItShows()
+    {
+        Launch();
+        UIImage panel = Policy.transform.Find("Panel")!.gameObject.GetComponent<UIImage>()!;
+        UIImage agree = Policy.GetComponent<PrivacyPolicyPopup>()!.agreeButton.GetComponent<UIImage>()!;
+        Assert.Null(panel.sprite);
+        Assert.Null(agree.sprite);
+
+        StepUntilActive(Policy);
+
+        Assert.Equal("dialog panel", panel.sprite?.name);
+        Assert.NotNull(agree.sprite);
     }
 
     [Fact]
