@@ -53,7 +53,7 @@ public sealed class GameSounds
         var effects = new AudioClip[EffectTable.Length];
         Parallel.For(0, EffectTable.Length, i =>
             effects[i] = AudioClip.Create(EffectTable[i].Name, EffectTable[i].Recipe(), 1, SoundBuilder.SampleRate));
-        var clips = new List<AudioClip>(effects) { AudioClip.Create(nameof(musicClip), music.Result, 2, SoundBuilder.SampleRate) };
+        var clips = new List<AudioClip>(effects) { AudioClip.Adopt(nameof(musicClip), music.Result, 2, SoundBuilder.SampleRate) };
         foreach (AudioClip clip in clips)
         {
             _byName.Add(clip.name, clip);
