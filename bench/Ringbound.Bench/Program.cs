@@ -41,11 +41,15 @@ public static class Program
         {
             return AnalyticsBenchmark.Run(Console.Out);
         }
+        if (args.Length == 2 && args[0] == ReplayBenchmark.Name)
+        {
+            return ReplayBenchmark.Run(args[1], Console.Out, Console.Error);
+        }
         if (args.Length >= 1 && args[0] == SoakRun.Name)
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, reload, growth, audio, analytics, " + SoakRun.Usage + ", " + StartupBenchmark.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, reload, growth, audio, analytics, replay FILE, " + SoakRun.Usage + ", " + StartupBenchmark.Usage + ")");
         return 2;
     }
 }

@@ -8,6 +8,7 @@ using Ringbound.Game.Core.GameEventType;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
@@ -24,7 +25,9 @@ namespace Ringbound.Bench;
 /// frames with a power-up running, the bytes allocated per frame and the garbage collections of each generation.
 /// "run --daily" does the same with the daily challenge of 17 December 2026, started at launch (its long run also
 /// keeps the character above the daily floor), after timing the start of a daily run (<see cref="DailyStart"/>),
-/// and times the daily level's own per-frame step in the long run.
+/// and times the daily level's own per-frame step in the long run. Runs are recorded as the game records them, and
+/// in the daily mode every run after the bot's first races the ghost of the day's best so far: each part times the
+/// ghost's own per-frame step over the frames it follows a recorded run.
 /// </summary>
 /// <remarks>
 /// The runtime compiles hot code twice: quickly at first, then optimised, in the background, once the code has
@@ -143,7 +146,7 @@ internal static class RunBenchmark
             DataDirectory = dataDirectory,
             LogConsole = TextWriter.Null,
         });
-        RingboundGame.Register(engine);
+        RingboundGame.Register(engine, new GameSetup { Replays = new ReplayLibrary(null) });
         // The tutorial holds back spikes and black obstacles; the benchmark plays the full game.
         PrefKeys.TUTORIAL.Set(engine.Prefs, 1);
         BotPlayer.Create(engine, Seed, daily);
@@ -225,6 +228,10 @@ internal static class RunBenchmark
                 {
                     result.AddDailyStep(TimeDailyStep() * toMicroseconds);
                 }
+                if (TimeGhostStep() is long ghostTicks)
+                {
+                    result.AddGhostStep(ghostTicks * toMicroseconds);
+                }
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 bool powered = _player.IsAlive() && PowerupRunning(_player!);
                 // A new run is loaded at the end of one frame and set up (pools made) in the next.
@@ -252,6 +259,28 @@ internal static class RunBenchmark
             return Stopwatch.GetTimestamp() - t0;
         }
 
+        /// <summary>
+        /// The ghost's per-frame step on its own, while it follows a recorded run: the engine's call is switched off
+        /// and the step made here, right after the frame, with the frame's time. Returns its stopwatch ticks, or null
+        /// when no ghost follows one now.
+        /// </summary>
+        private long? TimeGhostStep()
+        {
+            if (!_ghost.IsAlive())
+            {
+                _ghost = engine.Find(SceneObjectNames.GHOST)?.GetComponent<Ghost>();
+            }
+            if (_ghost == null || _ghost.track == null || _ghost.frame + 1 >= _ghost.track.count)
+            {
+                return null;
+            }
+            _ghost.enabled = false;
+            long t0 = Stopwatch.GetTimestamp();
+            _ghost.Advance(engine.Time.deltaTime);
+            return Stopwatch.GetTimestamp() - t0;
+        }
+
+        private Ghost? _ghost;
 
         /// <summary>Pickups collected so far, by the bot or by the benchmark.</summary>
         public int PickupsCollected { get; private set; }
@@ -313,6 +342,7 @@ internal static class RunBenchmark
         private readonly double[] _times = new double[frames];
         private readonly List<double> _fullTimes = new(frames);
         private readonly List<double> _dailySteps = new(frames);
+        private readonly List<double> _ghostSteps = new(frames);
         private readonly List<double> _poweredTimes = new(frames);
         private readonly List<double> _fullPoweredTimes = new(frames);
         private readonly List<(double LoadMicroseconds, long LoadBytes, double SetUpMicroseconds, long SetUpBytes)> _reloads = new();
@@ -371,6 +401,8 @@ internal static class RunBenchmark
 
         public void AddDailyStep(double microseconds) => _dailySteps.Add(microseconds);
 
+        public void AddGhostStep(double microseconds) => _ghostSteps.Add(microseconds);
+
         public void End(int collected)
         {
             _collected = collected;
@@ -399,6 +431,11 @@ internal static class RunBenchmark
                 double[] steps = _dailySteps.ToArray();
                 Array.Sort(steps);
                 output.WriteLine(string.Create(inv, $"    daily level's step: median {Percentile(steps, 0.5):0.00} µs, 99th percentile {Percentile(steps, 0.99):0.00} µs, max {steps[^1]:0.00} µs"));
+            }
+            if (_ghostSteps.Count > 0)
+            {
+                double[] steps = Sorted(_ghostSteps);
+                output.WriteLine(string.Create(inv, $"    ghost's step over {steps.Length} frames following a recorded run: median {Percentile(steps, 0.5):0.00} µs, 99th percentile {Percentile(steps, 0.99):0.00} µs, max {steps[^1]:0.00} µs"));
             }
             double[] powered = Sorted(_poweredTimes);
             double[] fullPowered = Sorted(_fullPoweredTimes);

@@ -96,6 +96,10 @@ public sealed class RaylibBackend : IPlatformBackend
             return false;
         }
         _open = true;
+        if (_options.Icon != null)
+        {
+            SetIcon(_options.Icon);
+        }
         // Escape is the game's back key, not a way to close the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(WindowPreferences.MinimumSize, WindowPreferences.MinimumSize);
@@ -179,5 +183,21 @@ public sealed class RaylibBackend : IPlatformBackend
         _input?.Dispose();
         _input = null;
         Raylib_cs.Raylib.CloseWindow();
+    }
+
+    /// <summary>Hands the icon's pixels to the window, which keeps its own copy.</summary>
+    private static unsafe void SetIcon(Ringbound.Engine.Rendering.Image icon)
+    {
+        fixed (byte* data = icon.pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 }

@@ -5,6 +5,9 @@ public sealed class RaylibBackendOptions
 {
     public string Title { get; init; } = "Ringbound";
 
+    /// <summary>The window's icon (the desktop's window lists and task switcher show it); none when null.</summary>
+    public Ringbound.Engine.Rendering.Image? Icon { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -65,6 +65,9 @@ public sealed class EngineTime
     /// <summary>Wall-clock seconds since the engine started, unclamped and unscaled.</summary>
     public double realtimeSinceStartup { get; private set; }
 
+    /// <summary>Wall-clock seconds of this frame as the frame loop was given them, unclamped and unscaled.</summary>
+    public double realDeltaTime { get; private set; }
+
     /// <summary>Frames begun since the engine started; the first frame is 1.</summary>
     public int frameCount { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class EngineTime
         {
             realDelta = 0;
         }
+        realDeltaTime = realDelta;
         realtimeSinceStartup += realDelta;
         float clamped = (float)Math.Min(realDelta, MaximumDeltaTime);
         unscaledDeltaTime = clamped;
@@ -91,6 +95,36 @@ public sealed class EngineTime
         smoothDeltaTime = frameCount == 0 ? _frameDelta : smoothDeltaTime + (_frameDelta - smoothDeltaTime) * 0.2f;
         fixedAccumulator += _frameDelta;
         frameCount++;
+    }
+
+    /// <summary>The clock as it stands between two frames, to be put back with <see cref="Restore"/>.</summary>
+    public EngineClock Capture() => new(
+        frameCount, frameTime, fixedTime, unscaledTime, realtimeSinceStartup, _frameDelta, unscaledDeltaTime, realDeltaTime,
+        smoothDeltaTime, fixedAccumulator, _timeScale, _fixedDeltaTime, targetFrameRate);
+
+    /// <summary>
+    /// Puts back a clock taken by <see cref="Capture"/> (between frames, never inside a physics step): the next frame
+    /// goes on from it as it would have after the frame it was taken at.
+    /// </summary>
+    public void Restore(in EngineClock clock)
+    {
+        if (inFixedTimeStep)
+        {
+            throw new InvalidOperationException("The clock cannot be put back during a physics step.");
+        }
+        frameCount = clock.FrameCount;
+        frameTime = clock.FrameTime;
+        fixedTime = clock.FixedTime;
+        unscaledTime = clock.UnscaledTime;
+        realtimeSinceStartup = clock.RealtimeSinceStartup;
+        _frameDelta = clock.FrameDelta;
+        unscaledDeltaTime = clock.UnscaledDeltaTime;
+        realDeltaTime = clock.RealDeltaTime;
+        smoothDeltaTime = clock.SmoothDeltaTime;
+        fixedAccumulator = clock.FixedAccumulator;
+        timeScale = clock.TimeScale;
+        fixedDeltaTime = clock.FixedDeltaTime;
+        targetFrameRate = clock.TargetFrameRate;
     }
 
     /// <summary>Takes one physics step from the accumulator when enough game time has built up.</summary>

@@ -32,6 +32,8 @@ public sealed class GameEngine : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _builtObjects = new();
     private readonly List<Component> _builtComponents = new();
+    private readonly List<(int Rank, IInputStage Stage)> _inputStages = new();
+    private IInputStage[] _inputStageOrder = [];
     private readonly bool _rethrow;
     private long _sequence;
     private int _building;
@@ -102,6 +104,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Messages to scene objects by name from native plug-ins and other threads, delivered once per frame.</summary>
     public MessageQueue Messages { get; }
 
+    /// <summary>
+    /// Whether frames are drawn (true by default). Without drawing a frame still works out what the camera sees and
+    /// where the canvases lie, so that everything but the picture goes as it would: a replay checked for its score
+    /// runs this way, as fast as the machine allows.
+    /// </summary>
+    public bool drawingEnabled { get; set; } = true;
+
     /// <summary>Set by <see cref="ApplicationServices.Quit"/>; the run loop stops after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -114,12 +123,50 @@ public sealed class GameEngine : IDisposable
     /// <summary>Makes this engine the current one of the calling thread (for code that creates objects without an engine at hand).</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>
+    /// Adds a step to every frame's input (see <see cref="IInputStage"/>), run after the backend has read the input,
+    /// in increasing rank (stages of one rank in the order they were added). Adding a stage twice does nothing.
+    /// </summary>
+    public void AddInputStage(IInputStage stage, int rank)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        foreach ((int _, IInputStage s) in _inputStages)
+        {
+            if (s == stage)
+            {
+                return;
+            }
+        }
+        int at = _inputStages.Count;
+        while (at > 0 && _inputStages[at - 1].Rank > rank)
+        {
+            at--;
+        }
+        _inputStages.Insert(at, (rank, stage));
+        RebuildInputStageOrder();
+    }
+
+    /// <summary>Takes a step out of the frames' input; from the next frame on it no longer runs.</summary>
+    public void RemoveInputStage(IInputStage stage)
+    {
+        for (int i = 0; i < _inputStages.Count; i++)
+        {
+            if (_inputStages[i].Stage == stage)
+            {
+                _inputStages.RemoveAt(i);
+                RebuildInputStageOrder();
+                return;
+            }
+        }
+    }
+
     /// <summary>Creates a scene object.</summary>
     public GameObject CreateObject(string name, Transform? parent = null, bool active = true) => new(this, name, parent, active);
 
     /// <summary>
     /// Runs one frame. Order:
-    /// 1. input is read, focus and pause changes are reported and audio advances by the real frame time;
+    /// 1. the input stages set the frame time, the clock advances, input is read and handed to the input stages
+    ///    (<see cref="AddInputStage"/>), focus and pause changes are reported and audio advances by the real frame time;
     /// 2. messages sent to scene objects by name since the last frame (<see cref="Messages"/>) are delivered;
     /// 3. behaviours waiting to start are started (again before each physics step and before the per-frame steps,
     ///    for those enabled in between, so that every behaviour starts before its own first step);
@@ -147,9 +194,19 @@ public sealed class GameEngine : IDisposable
         try
         {
             // 1. Input, focus and pause.
+            IInputStage[] stages = _inputStageOrder;
+            for (int i = 0; i < stages.Length; i++)
+            {
+                realDeltaSeconds = stages[i].FrameTime(realDeltaSeconds);
+            }
             Time.BeginFrame(realDeltaSeconds);
             Input.BeginFrame();
             Backend.PollInput(Input);
+            Input.SetFocus(Backend.HasFocus, Backend.IsPaused);
+            for (int i = 0; i < stages.Length; i++)
+            {
+                stages[i].ProcessInput(Input);
+            }
             ReportFocus();
             Audio.Update(Time.unscaledDeltaTime);
 
@@ -190,7 +247,14 @@ public sealed class GameEngine : IDisposable
             Rendering.UpdateVisibility();
 
             // 9. Drawing.
-            Rendering.Draw(Backend.Graphics);
+            if (drawingEnabled)
+            {
+                Rendering.Draw(Backend.Graphics);
+            }
+            else
+            {
+                Rendering.Place();
+            }
 
             // 10. End-of-frame routines.
             Routines.RunEndOfFrame();
@@ -246,7 +310,8 @@ public sealed class GameEngine : IDisposable
                 Backend.SetTargetFrameRate(requestedRate);
             }
             double now = clock.Elapsed.TotalSeconds;
-            double delta = fixedFrameTime ?? (count == 0 ? 1.0 / Math.Max(1, requestedRate) : now - last);
+            // Measured frame times are kept to whole microseconds, so that a recorded run stores each in a few bytes.
+            double delta = fixedFrameTime ?? (count == 0 ? 1.0 / Math.Max(1, requestedRate) : Math.Round((now - last) * 1e6) / 1e6);
             last = now;
             Tick(delta);
             count++;
@@ -598,15 +663,27 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    private void RebuildInputStageOrder()
+    {
+        var order = new IInputStage[_inputStages.Count];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = _inputStages[i].Stage;
+        }
+        // A new array, so that a stage added or removed during a frame takes effect from the next one.
+        _inputStageOrder = order;
+    }
+
+    /// <summary>Focus and pause as the frame's input has them (the backend's, or a replay's).</summary>
     private void ReportFocus()
     {
-        bool focus = Backend.HasFocus;
+        bool focus = Input.hasFocus;
         if (focus != _hadFocus)
         {
             _hadFocus = focus;
             SendApplicationEvent(focus: true, value: focus);
         }
-        bool paused = Backend.IsPaused;
+        bool paused = Input.isPaused;
         if (paused != _wasPaused)
         {
             _wasPaused = paused;

@@ -1,14 +1,16 @@
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Analytics;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game;
 
 /// <summary>
 /// How the game is set up in an engine, chosen at start-up and handed to every scene part with the scene's
-/// roots: the outside services the game talks to, and the switches that tests and the command line turn.
+/// roots: the outside services the game talks to, and the switches that tests and the command line turn. A record,
+/// so that a replay's scene is built with a copy that differs where a replay must (<c>setup with { … }</c>).
 /// </summary>
-public sealed class GameSetup
+public sealed record GameSetup
 {
     /// <summary>
     /// The tutorial run is part of the game. Until it is, no run is a tutorial run, so records and spike rings
@@ -39,6 +41,15 @@ public sealed class GameSetup
     /// asks as the menus' buttons do); null opens none.
     /// </summary>
     public GameServicesScreenKind? OpenServicesScreen { get; init; }
+
+    /// <summary>Where every run is recorded and kept (the last runs and the day's best daily run); null records none.</summary>
+    public ReplayLibrary? Replays { get; init; }
+
+    /// <summary>The day's best daily run races beside the player as a ghost, unless its setting is off (--no-ghost clears it for a launch).</summary>
+    public bool ShowGhost { get; init; } = true;
+
+    /// <summary>The scene plays a recorded run back: it says so on the screen, and nothing of it is kept or reported.</summary>
+    public bool WatchingReplay { get; init; }
 
     /// <summary>
     /// The game-over menu presses its share button as soon as the menu has shown (a development switch that asks as

@@ -4,6 +4,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Publisher;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Scenes;
 
 namespace Ringbound.Game;
@@ -27,7 +28,9 @@ public static class RingboundGame
         engine.Scenes.Register(PreloadScene.Name, e => PreloadScene.Build(e, chosen));
         chosen.GameServices.Activate(engine);
         chosen.Sharing.Activate(engine);
-        engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, chosen));
+        // Every build of the game's scene passes the replays first: a run that ends is kept, one that starts is recorded.
+        ReplayDirector replays = ReplayDirector.Create(engine, chosen);
+        engine.Scenes.Register(MyScene.Name, e => MyScene.Build(e, replays.SceneBuilding()));
     }
 
     /// <summary>

@@ -90,6 +90,12 @@ internal static class CommandLine
                 o.ExportAudioDirectory = v.Length > 0 ? v : null;
                 return o.ExportAudioDirectory != null;
             }),
+        new("--write-icon", "FILE", "a file path", "write the game's icon (256 pixels square) as a PNG picture to FILE and exit",
+            static (o, v) =>
+            {
+                o.WriteIconPath = v.Length > 0 ? v : null;
+                return o.WriteIconPath != null;
+            }),
         new("--lang", "CODE", "a language or locale such as ja, ru, pt_BR or zh_TW",
             "play in the language of CODE instead of the system's (ja, pt_BR, zh_TW, zh_CN…; others get English)",
             static (o, v) =>
@@ -156,6 +162,25 @@ internal static class CommandLine
             static (o, _) =>
             {
                 o.DebugPanel = true;
+                return true;
+            }),
+        new("--replay", "FILE", "a file path", "play back a recorded run (a .replay file of the data directory's replays folder) frame for frame, then exit",
+            static (o, v) =>
+            {
+                o.ReplayPath = v.Length > 0 ? v : null;
+                return o.ReplayPath != null;
+            }),
+        new("--verify-replay", "FILE", "a file path",
+            "play a recorded run again without a window as fast as possible, print its mode, date, score and distance, and exit with 1 when it does not reach what it claims",
+            static (o, v) =>
+            {
+                o.VerifyReplayPath = v.Length > 0 ? v : null;
+                return o.VerifyReplayPath != null;
+            }),
+        new("--no-ghost", null, null, "do not race the ghost of the day's best run in the daily challenge",
+            static (o, _) =>
+            {
+                o.NoGhost = true;
                 return true;
             }),
         new("--help", null, null, "show this help and exit",
@@ -237,9 +262,31 @@ internal static class CommandLine
             error = "options '--endless' and '--daily' start different runs; give one of them";
             return false;
         }
+        if (ReplayConflict(result) is string conflict)
+        {
+            error = conflict;
+            return false;
+        }
         options = result;
         error = null;
         return true;
+    }
+
+    /// <summary>A replay plays its own run: the options that choose or play another are refused with it.</summary>
+    private static string? ReplayConflict(CommandLineOptions o)
+    {
+        string? replay = o.ReplayPath != null ? "--replay" : o.VerifyReplayPath != null ? "--verify-replay" : null;
+        if (replay == null)
+        {
+            return null;
+        }
+        string? other = o.ReplayPath != null && o.VerifyReplayPath != null ? "--verify-replay"
+            : o.BotSeed != null ? "--bot"
+            : o.Endless ? "--endless"
+            : o.Daily ? "--daily"
+            : o.Showcase ? "--showcase"
+            : null;
+        return other == null ? null : $"options '{replay}' and '{other}' cannot be given together: a replay plays the run it recorded";
     }
 
     private static Option? Find(string name)

@@ -74,6 +74,18 @@ internal sealed class CommandLineOptions
     /// <summary>Show the main menu's debug-panel button (the publisher's debug mode).</summary>
     public bool DebugPanel { get; set; }
 
+    /// <summary>A replay file to play back (in the window or without one) instead of a game; null plays the game.</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>A replay file to play again without a window, as fast as it goes, to check what it claims; null checks none.</summary>
+    public string? VerifyReplayPath { get; set; }
+
+    /// <summary>The day's best daily run does not race beside the player as a ghost for this launch.</summary>
+    public bool NoGhost { get; set; }
+
+    /// <summary>A PNG file to write the game's icon to instead of playing; null writes none.</summary>
+    public string? WriteIconPath { get; set; }
+
     public bool Help { get; set; }
 
     public bool Version { get; set; }

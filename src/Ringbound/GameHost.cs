@@ -10,6 +10,7 @@ using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Publisher.Desktop;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Scenes;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
@@ -31,9 +32,14 @@ internal static class GameHost
     /// <param name="backend">The machine layer; owned (disposed) by the run.</param>
     /// <param name="output">Where the frame-time report goes.</param>
     /// <param name="environment">Reads environment variables (user directories, locale); the process environment when null.</param>
-    public static int Run(CommandLineOptions options, IPlatformBackend backend, TextWriter output, Func<string, string?>? environment = null)
+    /// <param name="resizeScreen">Gives the backend's screen another size, when it can have one (a screen without a window): a replay plays at its recorded size.</param>
+    public static int Run(CommandLineOptions options, IPlatformBackend backend, TextWriter output, Func<string, string?>? environment = null, Action<int, int>? resizeScreen = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        if (options.ReplayPath != null)
+        {
+            return RunReplay(options, options.ReplayPath, backend, output, environment, resizeScreen);
+        }
         int? frames = options.Frames ?? (backend.IsHeadless ? DefaultHeadlessFrames : null);
         // The bot's runs repeat only on fixed frame times, so with it the window too steps 1/60 s per frame.
         double? frameTime = options.FrameTime ?? (backend.IsHeadless || options.BotSeed != null ? 1.0 / 60.0 : null);
@@ -98,6 +104,8 @@ internal static class GameHost
                 OpenServicesScreen = options.ShowServicesScreen,
                 ShareAtGameOver = options.ShowShare,
                 DebugPanel = options.DebugPanel,
+                Replays = new ReplayLibrary(dataDirectory, engine.Log),
+                ShowGhost = !options.NoGhost,
             });
             if (options.Endless || options.Daily)
             {
@@ -119,6 +127,34 @@ internal static class GameHost
         }
 
         var stats = new FrameTimeStats();
+        if (!RunFrames(engine, options, frames, frameTime, stats, output))
+        {
+            return 1;
+        }
+        ReportStats(options, backend, stats, output);
+        return 0;
+    }
+
+    /// <summary>The frame times (with --stats or without a window) and the peak resident memory (with --stats).</summary>
+    private static void ReportStats(CommandLineOptions options, IPlatformBackend backend, FrameTimeStats stats, TextWriter output)
+    {
+        if (options.Stats || backend.IsHeadless)
+        {
+            output.WriteLine(stats.Summary());
+        }
+        if (options.Stats)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory {ProcessMemory.PeakResidentBytes() / 1048576.0:0.0} MB"));
+        }
+    }
+
+    /// <summary>
+    /// Runs the frames, timing each, saving the last as a picture when asked; a trace that can no longer be written
+    /// ends the run it was asked to record, and is stopped at the end. False when the picture or the trace failed (told).
+    /// </summary>
+    private static bool RunFrames(GameEngine engine, CommandLineOptions options, int? frames, double? frameTime, FrameTimeStats stats, TextWriter output)
+    {
+        bool tracing = options.TracePath != null;
         try
         {
             FrameCapture? capture = options.ScreenshotPath != null ? new FrameCapture(engine, options.ScreenshotPath, frames) : null;
@@ -130,7 +166,6 @@ internal static class GameHost
                     FinishStartup(seconds, options.Stats, output);
                 }
                 capture?.AfterFrame();
-                // A trace that can no longer be written ends the run it was asked to record.
                 if (tracing && GameTrace.Failure != null)
                 {
                     engine.Application.Quit();
@@ -138,7 +173,7 @@ internal static class GameHost
             });
             if (capture != null && !capture.Finish())
             {
-                return 1;
+                return false;
             }
         }
         finally
@@ -148,16 +183,52 @@ internal static class GameHost
         if (tracing && GameTrace.Failure != null)
         {
             ReportTraceFailure(options.TracePath!, GameTrace.Failure, engine);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Plays a replay file back (--replay) on the backend, frame for frame, with the same trace as its run had; the
+    /// preferences stay in memory, so it runs beside a game on the same data directory. A file that cannot be played
+    /// is refused with its reason and the status of a command line that cannot be followed.
+    /// </summary>
+    private static int RunReplay(CommandLineOptions options, string path, IPlatformBackend backend, TextWriter output, Func<string, string?> environment, Action<int, int>? resizeScreen)
+    {
+        if (!ReplayFile.TryLoad(path, out Replay? replay, out string problem))
+        {
+            backend.Dispose();
+            Console.Error.WriteLine($"ringbound: cannot play the replay {path}: {problem}");
+            return ReplayCommand.Refused;
+        }
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Backend = backend,
+            LogFile = UserDirectories.LogFile(environment),
+            EnvironmentVariables = environment,
+            Locale = options.Language,
+        });
+        engine.Log.Info($"Ringbound {ProductVersion.Text} plays back {path} on the {backend.Name} backend");
+        if (!backend.Open(engine.Prefs, engine.Log, out string openProblem))
+        {
+            Console.Error.WriteLine($"ringbound: {openProblem}; run with --headless to play without a window");
             return 1;
         }
-        if (options.Stats || backend.IsHeadless)
+        GameSounds.BeginShared();
+        bool tracing = options.TracePath != null;
+        bool traceFailed = false;
+        ReplayDirector director = ReplaySession.Begin(engine, replay!, resizeScreen, () => traceFailed = tracing && !TryStartTrace(options.TracePath!, engine));
+        if (traceFailed)
         {
-            output.WriteLine(stats.Summary());
+            return 1;
         }
-        if (options.Stats)
+        var stats = new FrameTimeStats();
+        if (!RunFrames(engine, options, options.Frames, null, stats, output))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory {ProcessMemory.PeakResidentBytes() / 1048576.0:0.0} MB"));
+            return 1;
         }
+        output.WriteLine(ReplayCommand.Summary(replay!, director.progress, director.framesWatched));
+        ReportStats(options, backend, stats, output);
         return 0;
     }
 

@@ -1,13 +1,18 @@
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Platform;
+using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Raylib;
+using Ringbound.Game.Content;
 
 namespace Ringbound;
 
 /// <summary>Entry point: parses the command line, picks the backend and runs the game.</summary>
 public static class Program
 {
+    /// <summary>Pixels square of the window's icon: sharp in window lists and task switchers, quick to draw at start.</summary>
+    private const int WindowIconSize = 128;
+
     /// <summary>Exit status of a command line that does not parse.</summary>
     private const int UsageError = 2;
 
@@ -33,10 +38,23 @@ public static class Program
         {
             return AudioExport.Run(options.ExportAudioDirectory, Console.Out, Console.Error);
         }
+        if (options.WriteIconPath != null)
+        {
+            return IconExport.Run(options.WriteIconPath, Console.Out, Console.Error);
+        }
+        if (options.VerifyReplayPath != null)
+        {
+            // Nothing is drawn in this process: the sprites' pictures are painted only if something reads them.
+            SpriteShapes.paintWhenFirstRead = true;
+            return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
+        }
         IPlatformBackend backend;
+        Action<int, int>? resizeScreen = null;
         if (options.Headless)
         {
-            backend = new HeadlessBackend();
+            var headless = new HeadlessBackend();
+            resizeScreen = headless.Resize;
+            backend = headless;
         }
         else if (!DisplayCheck.HasDisplay(out string reason))
         {
@@ -45,8 +63,8 @@ public static class Program
         }
         else
         {
-            backend = new RaylibBackend();
+            backend = new RaylibBackend(new RaylibBackendOptions { Icon = AppIconArt.Draw(WindowIconSize) });
         }
-        return GameHost.Run(options, backend, Console.Out);
+        return GameHost.Run(options, backend, Console.Out, resizeScreen: resizeScreen);
     }
 }

@@ -9,8 +9,11 @@ namespace Ringbound.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.Back + 1;
-    private const int MaxTouches = 10;
+    /// <summary>Number of <see cref="Key"/> values.</summary>
+    public const int KeyCount = (int)Key.Back + 1;
+
+    /// <summary>The most touches a frame holds.</summary>
+    public const int MaxTouches = 10;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldLastFrame = new bool[KeyCount];
@@ -26,6 +29,12 @@ public sealed class InputState
 
     /// <summary>Notches the scroll wheel turned in this frame: positive away from the user (up), negative towards.</summary>
     public float scrollDelta { get; private set; }
+
+    /// <summary>True while the window has the keyboard focus (as the backend reports it, unless a replay says otherwise).</summary>
+    public bool hasFocus { get; private set; } = true;
+
+    /// <summary>True while the system keeps the application in the background.</summary>
+    public bool isPaused { get; private set; }
 
     public Touch GetTouch(int index)
     {
@@ -118,4 +127,55 @@ public sealed class InputState
 
     /// <summary>Adds scroll-wheel notches to this frame (positive away from the user).</summary>
     public void AddScroll(float notches) => scrollDelta += notches;
+
+    /// <summary>Sets whether the window has the focus and whether the application is in the background.</summary>
+    public void SetFocus(bool focused, bool paused)
+    {
+        hasFocus = focused;
+        isPaused = paused;
+    }
+
+    /// <summary>Copies this frame's input as the frame loop handed it over (keys held whether or not taken) into a frame.</summary>
+    public void Capture(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        UInt128 keys = UInt128.Zero;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (_held[i])
+            {
+                keys |= UInt128.One << i;
+            }
+        }
+        frame.keys = keys;
+        frame.ClearTouches();
+        for (int i = 0; i < _touchCount; i++)
+        {
+            frame.AddTouch(_touches[i]);
+        }
+        frame.pointer = pointerPosition;
+        frame.scroll = scrollDelta;
+        frame.hasFocus = hasFocus;
+        frame.isPaused = isPaused;
+    }
+
+    /// <summary>Replaces this frame's input with a recorded one (keys taken so far are given back).</summary>
+    public void Load(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _held[i] = frame.IsHeld((Key)i);
+        }
+        Array.Clear(_consumed);
+        _touchCount = 0;
+        for (int i = 0; i < frame.touchCount; i++)
+        {
+            AddTouch(frame.GetTouch(i));
+        }
+        pointerPosition = frame.pointer;
+        scrollDelta = frame.scroll;
+        hasFocus = frame.hasFocus;
+        isPaused = frame.isPaused;
+    }
 }

@@ -24,7 +24,10 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A preference file larger than this is not ours (the game keeps a few dozen keys).</summary>
     private const int MaxFileBytes = 16 << 20;
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    /// <summary>The store's own values while a sandbox stands in for them, else null.</summary>
+    private Dictionary<string, PreferenceValue>? _keptValues;
+    private bool _keptDirty;
     private readonly string? _directory;
     private readonly string? _path;
     private readonly Log _log;
@@ -118,12 +121,49 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>True while a sandbox stands in for the store's values (<see cref="BeginSandbox"/>).</summary>
+    public bool InSandbox => _keptValues != null;
+
+    /// <summary>A copy of every value in the store, by key.</summary>
+    public Dictionary<string, PreferenceValue> Snapshot() => new(_values, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Lets the given values stand in for the store's own until <see cref="EndSandbox"/>: reads and writes go to
+    /// them and nothing reaches the disk (a replay plays on the preferences its run started with). The store's own
+    /// values, and any change of them not yet written, are kept aside meanwhile.
+    /// </summary>
+    public void BeginSandbox(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (_keptValues != null)
+        {
+            throw new InvalidOperationException("The preferences are in a sandbox already; end it before beginning another.");
+        }
+        _keptValues = _values;
+        _keptDirty = _dirty;
+        _values = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        _dirty = false;
+    }
+
+    /// <summary>Drops the sandbox's values and brings the store's own back; nothing when there is no sandbox.</summary>
+    public void EndSandbox()
+    {
+        if (_keptValues == null)
+        {
+            return;
+        }
+        _values = _keptValues;
+        _dirty = _keptDirty;
+        _keptValues = null;
+    }
+
     /// <summary>Writes pending changes now instead of at the end of the frame.</summary>
     public void Save() => FlushIfDirty();
 
     /// <summary>Writes pending changes and gives up the data directory; later changes stay in memory.</summary>
     public void Dispose()
     {
+        EndSandbox();
         FlushIfDirty();
         _saving = false;
         _lock?.Dispose();
@@ -137,7 +177,7 @@ public sealed class PreferenceStore : IDisposable
         {
             return;
         }
-        if (!_saving)
+        if (!_saving || _keptValues != null)
         {
             _dirty = false;
             return;

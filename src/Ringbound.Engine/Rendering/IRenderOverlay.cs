@@ -7,4 +7,9 @@ public interface IRenderOverlay
 {
     /// <summary>Draws in screen pixels, origin at the top left, y down.</summary>
     void DrawOverlay(IGraphics graphics);
+
+    /// <summary>Works out where it would draw, without drawing (a frame that is not drawn).</summary>
+    void PlaceOverlay()
+    {
+    }
 }

@@ -185,9 +185,7 @@ public sealed class RenderSystem
         drawnCount = 0;
         if (camera != null)
         {
-            CameraMotionBlur? blur = camera.GetComponent<CameraMotionBlur>();
-            float blurAmount = blur != null && blur.isActiveAndEnabled ? blur.blurAmount : 0f;
-            CameraView view = camera.BuildView(blurAmount);
+            CameraView view = ViewOf(camera);
             lastView = view;
             _context.graphics = graphics;
             _context.view = view;
@@ -261,6 +259,25 @@ public sealed class RenderSystem
         {
             _engine.Log.Error($"A screenshot callback failed: {e}");
         }
+    }
+
+    /// <summary>A frame that is not drawn: the camera's view and the overlays' places are worked out as drawing would.</summary>
+    internal void Place()
+    {
+        Camera? camera = mainCamera;
+        drawnCount = 0;
+        lastView = camera != null ? ViewOf(camera) : null;
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].PlaceOverlay();
+        }
+    }
+
+    /// <summary>What the camera sees this frame, its motion blur included.</summary>
+    private static CameraView ViewOf(Camera camera)
+    {
+        CameraMotionBlur? blur = camera.GetComponent<CameraMotionBlur>();
+        return camera.BuildView(blur != null && blur.isActiveAndEnabled ? blur.blurAmount : 0f);
     }
 
     private void DrawWorld()

@@ -15,6 +15,12 @@ public static class SpriteShapes
     /// <summary>Transparent pixels around the shape so that filtering never clips its edge.</summary>
     private const int Padding = 2;
 
+    /// <summary>
+    /// Set by a process that never draws (a replay's check): shape sprites are then painted the first time their
+    /// pixels are read, not when they are made, so that the outlines and sizes the game needs cost no painting.
+    /// </summary>
+    public static bool paintWhenFirstRead { get; set; }
+
     /// <summary>A disc of the given diameter centred on the pivot.</summary>
     public static Sprite Circle(float diameter = 1f, Color? color = null, float pixelsPerUnit = DefaultPixelsPerUnit) =>
         Single(SdfShape.Circle(Vector2.Zero, diameter * 0.5f), color, pixelsPerUnit, "circle");
@@ -54,8 +60,9 @@ public static class SpriteShapes
     }
 
     /// <summary>
-    /// Paints the layers in order, each over the ones before, and makes a sprite whose pivot is the shapes'
-    /// local origin; the outline is that of the first layer.
+    /// Paints the layers in order, each over the ones before (now, or when first read with
+    /// <see cref="paintWhenFirstRead"/>), and makes a sprite whose pivot is the shapes' local origin; the outline is
+    /// that of the first layer.
     /// </summary>
     public static Sprite Rasterize(ReadOnlySpan<ShapeLayer> layers, float pixelsPerUnit = DefaultPixelsPerUnit, string name = "shape")
     {
@@ -67,7 +74,6 @@ public static class SpriteShapes
         {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be a positive number.");
         }
-        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Sprites);
         Bounds2D b = layers[0].shape.bounds;
         for (int i = 1; i < layers.Length; i++)
         {
@@ -77,8 +83,25 @@ public static class SpriteShapes
         int height = (int)MathF.Ceiling(b.size.Y * pixelsPerUnit) + Padding * 2;
         float left = b.min.X - Padding / pixelsPerUnit;
         float top = b.max.Y + Padding / pixelsPerUnit;
-        var texture = new Texture(width, height, name);
-        byte[] pixels = texture.pixels;
+        ShapeLayer[] painted = layers.ToArray();
+        Texture texture;
+        if (paintWhenFirstRead)
+        {
+            texture = new Texture(width, height, name, pixels => PaintLayers(painted, pixelsPerUnit, left, top, width, height, pixels));
+        }
+        else
+        {
+            texture = new Texture(width, height, name);
+            PaintLayers(painted, pixelsPerUnit, left, top, width, height, texture.pixels);
+        }
+        var pivot = new Vector2(-left * pixelsPerUnit / width, 1f - top * pixelsPerUnit / height);
+        return Sprite.Create(texture, null, pivot, pixelsPerUnit, layers[0].shape.Outline(), name);
+    }
+
+    /// <summary>Paints the layers in order, each over the ones before, into a texture's pixels.</summary>
+    private static void PaintLayers(ShapeLayer[] layers, float pixelsPerUnit, float left, float top, int width, int height, byte[] pixels)
+    {
+        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Sprites);
         Color first = layers[0].color;
         for (int y = 0; y < height; y++)
         {
@@ -109,8 +132,6 @@ public static class SpriteShapes
                 pixels[o + 3] = Texture.ToByte(a);
             }
         }
-        var pivot = new Vector2(-left * pixelsPerUnit / width, 1f - top * pixelsPerUnit / height);
-        return Sprite.Create(texture, null, pivot, pixelsPerUnit, layers[0].shape.Outline(), name);
     }
 
     /// <summary>Share of a pixel covered by a shape at signed distance (local units) from its edge: a one-pixel ramp.</summary>

@@ -15,7 +15,14 @@ public sealed class Texture
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture whose pixels <paramref name="paint"/> fills the first time they are read (drawn, sampled or changed), once, whichever thread reads first.</summary>
+    internal Texture(int width, int height, string name, Action<byte[]> paint)
+        : this(width, height, name)
+    {
+        _paint = paint;
     }
 
     /// <summary>A texture holding a copy of an image's pixels.</summary>
@@ -30,7 +37,7 @@ public sealed class Texture
         width = image.width;
         height = image.height;
         this.name = name;
-        pixels = image.pixels;
+        _pixels = image.pixels;
     }
 
     /// <summary>A texture drawn from the image's own pixels, without a copy: the image must not change while the texture is in use.</summary>
@@ -46,8 +53,21 @@ public sealed class Texture
 
     public string name { get; set; }
 
+    private readonly byte[] _pixels;
+    private volatile Action<byte[]>? _paint;
+
     /// <summary>Four bytes per pixel (R, G, B, A), rows from the top.</summary>
-    public byte[] pixels { get; }
+    public byte[] pixels
+    {
+        get
+        {
+            if (_paint != null)
+            {
+                Paint();
+            }
+            return _pixels;
+        }
+    }
 
     /// <summary>Filtered (bilinear with mipmaps) when true, nearest pixel when false.</summary>
     public bool smooth { get; set; } = true;
@@ -83,6 +103,19 @@ public sealed class Texture
         pixels[i + 1] = ToByte(color.g);
         pixels[i + 2] = ToByte(color.b);
         pixels[i + 3] = ToByte(color.a);
+    }
+
+    private void Paint()
+    {
+        lock (_pixels)
+        {
+            Action<byte[]>? paint = _paint;
+            if (paint != null)
+            {
+                paint(_pixels);
+                _paint = null;
+            }
+        }
     }
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);

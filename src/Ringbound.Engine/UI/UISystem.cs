@@ -227,6 +227,16 @@ public sealed class UISystem : IRenderOverlay
         DrawCanvases(CanvasRenderMode.ScreenSpace);
     }
 
+    /// <summary>The world-space canvases are hit-tested through the camera of the frame, drawn or not.</summary>
+    void IRenderOverlay.PlaceOverlay()
+    {
+        CameraView? view = _engine.Rendering.lastView;
+        if (view.HasValue)
+        {
+            _worldToScreen = WorldToScreen(view.Value);
+        }
+    }
+
     /// <summary>The camera's world-to-screen mapping as an affine matrix (it is one: a turn, a scale and a flip of y).</summary>
     internal static Matrix3x2 WorldToScreen(in CameraView view)
     {

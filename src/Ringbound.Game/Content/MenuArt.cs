@@ -68,6 +68,7 @@ public static class MenuArt
     private static readonly Lazy<Sprite> _infinity = new(() => Icon(Infinity(), "InfinityIcon"));
     private static readonly Lazy<Sprite> _back = new(() => Icon(Chevron(), "BackIcon"));
     private static readonly Lazy<Sprite> _share = new(() => Icon(ShareNodes(), "ShareIcon"));
+    private static readonly Lazy<Sprite> _replay = new(() => Icon(Screen(), "ReplayIcon"));
 
     /// <summary>A rounded panel, sliced with <see cref="PanelSliceBorder"/> to corners of <see cref="PanelCorner"/>.</summary>
     public static Sprite Panel => _panel.Value;
@@ -143,6 +144,9 @@ public static class MenuArt
     /// <summary>Three joined nodes.</summary>
     public static Sprite ShareIcon => _share.Value;
 
+    /// <summary>A screen showing a play mark: watching a recorded run.</summary>
+    public static Sprite ReplayIcon => _replay.Value;
+
     /// <summary>
     /// Draws every sprite now, while the scene is built, so that no menu stalls a frame on first showing. The
     /// sprites are independent pictures in memory, so they are drawn side by side on the machine's cores.
@@ -153,7 +157,7 @@ public static class MenuArt
         [
             _panel, _pill, _panelOutline, _pillOutline, _shadow, _disc, _discShadow, _focusRing, _halo, _vignette, _spinner,
             _play, _soundOn, _soundOff, _musicOn, _musicOff, _leaderboards, _achievements, _home, _restart, _heart, _skull,
-            _lock, _calendar, _infinity, _back, _share,
+            _lock, _calendar, _infinity, _back, _share, _replay,
         ];
         Parallel.ForEach(all, static sprite => _ = sprite.Value);
     }
@@ -340,6 +344,16 @@ public static class MenuArt
             .Union(SdfShape.RoundedBox(new Vector2(0.16f, 0.27f), new Vector2(0.07f, 0.16f), 0.035f));
         SdfShape day = Star(new Vector2(0f, -0.1f), 0.13f);
         return page.Subtract(inside).Union(tabs).Union(day);
+    }
+
+    /// <summary>A screen on its stand, a play mark on it.</summary>
+    private static SdfShape Screen()
+    {
+        SdfShape frame = SdfShape.RoundedBox(new Vector2(0f, 0.05f), new Vector2(0.7f, 0.5f), 0.08f)
+            .Subtract(SdfShape.RoundedBox(new Vector2(0f, 0.05f), new Vector2(0.58f, 0.38f), 0.04f));
+        SdfShape stand = SdfShape.RoundedBox(new Vector2(0f, -0.27f), new Vector2(0.3f, 0.06f), 0.03f);
+        SdfShape play = SdfShape.Polygon([new Vector2(-0.07f, -0.05f), new Vector2(0.12f, 0.05f), new Vector2(-0.07f, 0.15f)], 0.025f);
+        return frame.Union(stand).Union(play);
     }
 
     private static SdfShape Infinity() =>

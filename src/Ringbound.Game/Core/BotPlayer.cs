@@ -4,14 +4,16 @@ using Ringbound.Engine.Input;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Core;
 
 /// <summary>
-/// A seeded stand-in for the player, for soak runs, benchmarks and reproducible runs. Each frame, before the
-/// character moves, it adds its touch to the frame's input. It aims for the nearest white obstacle below the
+/// A seeded stand-in for the player, for soak runs, benchmarks and reproducible runs. Each frame, as the frame's
+/// input is read and before anything acts on it, it adds its touch to the input (an input stage), so that a
+/// recording of the frame's input holds the bot's as it holds a player's. It aims for the nearest white obstacle below the
 /// character that it can still reach along the orbit: it holds while coasting would stop short of it and lets
 /// go otherwise. With nothing in reach it holds while the character falls below a height drawn afresh for
 /// every climb, and now and then it hesitates or holds a little longer. On about half of its climbs it aims for
@@ -20,18 +22,15 @@ namespace Ringbound.Game.Core;
 /// they are drawn after a moment's look: it agrees to the start-up steps, then on the title screen play and
 /// then endless (now and then trying the daily button, which starts the day's run once it is unlocked, or
 /// opening the quit dialog with the back key and cancelling it), the heart or the skull of a continue offer by
-/// its draw, and restart (or now and then home) on the game-over menu. Now and then, on the title screen and
+/// its draw, and restart (or now and then home) on the game-over menu, which now and then it leaves by watching
+/// the run just ended, looking at the replay to its end or leaving it early with the back key. Now and then, on the title screen and
 /// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them. A bot started
 /// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
 /// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
 /// for frame. It lives on an object that survives scene loads.
 /// </summary>
-[ExecutionOrder(ExecutionOrderValue)]
-public sealed class BotPlayer : Behaviour
+public sealed class BotPlayer : Behaviour, IInputStage
 {
-    /// <summary>Before every other per-frame step, so the whole frame sees the bot's touch.</summary>
-    public const int ExecutionOrderValue = -10000;
-
     /// <summary>Name of the object that carries the bot.</summary>
     public const string ObjectName = "BotPlayer";
 
@@ -60,6 +59,12 @@ public sealed class BotPlayer : Behaviour
     private const float QuitDialogChance = 0.1f;
     private const float ServicesChance = 0.15f;
     private const float ShareChance = 0.15f;
+
+    /// <summary>Chance, per game-over menu, of watching the run just ended; chance of leaving the replay early, and after how many real seconds.</summary>
+    private const float WatchChance = 0.15f;
+    private const float LeaveReplayChance = 0.5f;
+    private const float MinWatchSeconds = 1f;
+    private const float MaxWatchSeconds = 5f;
 
     /// <summary>Height lost per frame per frame, as the jump controller applies it at 60 frames per second.</summary>
     private const float Gravity = JumpPickup.NORMAL_GRAVITY;
@@ -104,6 +109,10 @@ public sealed class BotPlayer : Behaviour
     private bool _choice;
     private bool _triedDaily;
     private ServicesVisit _services;
+    private bool _watch;
+    private bool _watching;
+    private float _watchLeft;
+    private ReplayDirector? _replays;
     // Its own draws, so that whether a game over is shared leaves the bot's other choices as they were.
     private EngineRandom _shareRandom = new(0);
     private bool _sharePlanned;
@@ -158,8 +167,17 @@ public sealed class BotPlayer : Behaviour
     /// <summary>The bot agrees to the privacy policy and closes the permission dialog, through their buttons.</summary>
     private static void PassStartUpSteps(GameEngine engine) => ComplianceAutopilot.Create(engine);
 
-    protected override void Update()
+    protected override void OnEnable() => Engine.AddInputStage(this, InputStageRanks.BOT);
+
+    protected override void OnDisable() => Engine.RemoveInputStage(this);
+
+    /// <summary>The bot's part of the frame's input, from the game as the last frame left it.</summary>
+    public void ProcessInput(InputState input)
     {
+        if (WatchReplay(input))
+        {
+            return;
+        }
         if (!_player.IsAlive())
         {
             _player = Engine.Find(SceneObjectNames.PLAYER)?.GetComponent<Player>();
@@ -176,13 +194,13 @@ public sealed class BotPlayer : Behaviour
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {
-            Input.AddTouch(new Touch(BotFinger, position, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
-            Input.SetPointer(position);
+            input.AddTouch(new Touch(BotFinger, position, _touchWasDown ? TouchPhase.Stationary : TouchPhase.Began));
+            input.SetPointer(position);
             framesHeld++;
         }
         else if (_touchWasDown)
         {
-            Input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
+            input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
         }
         _touchWasDown = down;
     }
@@ -457,11 +475,16 @@ public sealed class BotPlayer : Behaviour
         if (Visit(ScreenVisit.GameOver))
         {
             _choice = !playsDaily && _random.value < HomeChance;
+            _watch = _random.value < WatchChance;
             DrawServicesVisit();
             _sharePlanned = _shareRandom.value < ShareChance;
         }
         // The menu's buttons take taps once it is mostly visible; before that the bot keeps looking.
         if (gameOver.menu?.GetComponent<CanvasGroup>() is not { alpha: > 0.75f })
+        {
+            return;
+        }
+        if (WatchRunJustEnded(gameOver))
         {
             return;
         }
@@ -531,6 +554,46 @@ public sealed class BotPlayer : Behaviour
             return;
         }
         TapWhenReady(ButtonOf(menu.gameModeButtons!.transform.Find("EndlessButton")?.gameObject));
+    }
+
+    /// <summary>While the bot means to watch the run just ended: taps the game-over menu's watch button. True until it has.</summary>
+    private bool WatchRunJustEnded(GameOverMenuLogic gameOver)
+    {
+        if (!_watch || gameOver.watchButton == null)
+        {
+            return false;
+        }
+        if (TapWhenReady(ButtonOf(gameOver.watchButton)))
+        {
+            _watch = false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A replay playing back: the bot only watches, drawing once whether it leaves early (with the back key, after
+    /// a few real seconds) or looks to the end. True while the replay plays.
+    /// </summary>
+    private bool WatchReplay(InputState input)
+    {
+        _replays ??= ReplayDirector.Of(Engine);
+        if (_replays is not { isWatching: true })
+        {
+            _watching = false;
+            return false;
+        }
+        if (!_watching)
+        {
+            _watching = true;
+            _watchLeft = _random.value < LeaveReplayChance ? _random.Range(MinWatchSeconds, MaxWatchSeconds) : float.PositiveInfinity;
+            _touchWasDown = false;
+        }
+        _watchLeft -= Time.unscaledDeltaTime;
+        if (_watchLeft <= 0f)
+        {
+            input.SetKey(Key.Back, true);
+        }
+        return true;
     }
 
     /// <summary>Draws whether this visit of a screen opens the leaderboards or the achievements first.</summary>

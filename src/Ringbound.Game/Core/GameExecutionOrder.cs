@@ -23,4 +23,7 @@ public static class GameExecutionOrder
 
     /// <summary>After the menu's start, which sets the time scale to 1: a play-time dialog brought back by a load holds the game still.</summary>
     public const int PlayTimeDialogs = BackgroundColors + 1;
+
+    /// <summary>After every other step of the frame: the replays read where the character ended up.</summary>
+    public const int Replays = 20000;
 }

@@ -24,6 +24,7 @@ public static class GameTrace
     private static readonly ArrayBufferWriter<byte> Line = new(512);
     private static Stream? _stream;
     private static Utf8JsonWriter? _writer;
+    private static bool _suspended;
 
     /// <summary>True while a trace file is open.</summary>
     public static bool IsOn => _writer != null;
@@ -69,12 +70,18 @@ public static class GameTrace
     {
         Stop();
         Failure = null;
+        _suspended = false;
     }
+
+    /// <summary>Writes no lines until <see cref="Resume"/> (a replay watched within a traced game is no part of its trace).</summary>
+    public static void Suspend() => _suspended = true;
+
+    public static void Resume() => _suspended = false;
 
     /// <summary>Records an event raised on the bus: <c>{"frame": N, "event": "ClassName", …its fields…}</c>.</summary>
     public static void Event(GameEvent e)
     {
-        if (_writer == null)
+        if (_writer == null || _suspended)
         {
             return;
         }
@@ -90,7 +97,7 @@ public static class GameTrace
     /// <summary>Records an obstacle spawn: <c>{"frame": N, "spawn": {…the record's fields…}}</c>.</summary>
     public static void Spawn(SpawnParam spawn)
     {
-        if (_writer == null)
+        if (_writer == null || _suspended)
         {
             return;
         }
@@ -112,7 +119,7 @@ public static class GameTrace
     public static void Daily(DateTime utc, int seed, int colors, int colorIndex, IReadOnlyList<DailyChallengeLevel.Prob> probs)
     {
         ArgumentNullException.ThrowIfNull(probs);
-        if (_writer == null)
+        if (_writer == null || _suspended)
         {
             return;
         }
@@ -141,7 +148,7 @@ public static class GameTrace
     /// <summary>Records a pickup placed: <c>{"frame": N, "pickup": {"type": "Magnet", "angle": …, "distance": …}}</c>.</summary>
     public static void PickupPlaced(Pickup.EffectType type, float angle, float distance)
     {
-        if (_writer == null)
+        if (_writer == null || _suspended)
         {
             return;
         }

@@ -108,4 +108,10 @@ public static class SceneObjectNames
 
     /// <summary>The full-screen blocking overlay behind the quit dialog.</summary>
     public const string LOADING_SCREEN = "LoadingScreen";
+
+    /// <summary>The replays' director (recording and playing runs back), kept across scene loads.</summary>
+    public const string REPLAYS = "Replays";
+
+    /// <summary>The ghost of the day's best daily run.</summary>
+    public const string GHOST = "Ghost";
 }

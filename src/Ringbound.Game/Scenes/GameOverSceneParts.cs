@@ -12,7 +12,8 @@ namespace Ringbound.Game.Scenes;
 /// The game-over menu of "MyScene" on the screen canvas: the score card with the best score, the panel of record
 /// rows under it, the restart button with the row of smaller buttons (share, home, leaderboards and
 /// achievements), the daily challenge's unlock banner, the medal dialog of a daily run and the
-/// leaderboard notice, over a dimming of the whole playfield. The card hangs from the top of a panel that spans the screen, the buttons from the bottom,
+/// leaderboard notice, over a dimming of the whole playfield. When runs are recorded, the score card carries the
+/// button that plays the run just ended back. The card hangs from the top of a panel that spans the screen, the buttons from the bottom,
 /// so that the rows push them apart as the menu's logic places them.
 /// </summary>
 public static class GameOverSceneParts
@@ -22,6 +23,7 @@ public static class GameOverSceneParts
     private const float RowWidth = 700f;
     private const float RestartDiameter = 200f;
     private const float SmallDiameter = 120f;
+    private const float WatchDiameter = 84f;
 
     public static void Build(GameEngine engine, SceneRoots roots)
     {
@@ -40,7 +42,7 @@ public static class GameOverSceneParts
         logic.player = roots.Player;
         logic.sharingManager = roots.Main.GetComponent<SharingManager>();
 
-        BuildCard(engine, menu.transform, logic);
+        BuildCard(engine, menu.transform, logic, watchable: roots.Setup.Replays != null);
         BuildButtons(engine, menu.transform, logic);
         BuildMedalDialog(engine, menu.transform, logic);
         logic.PlayFabError = LeaderboardErrorDialog.Build(engine, menu.transform, logic.PlayFabErrorDismiss);
@@ -50,7 +52,7 @@ public static class GameOverSceneParts
         }
     }
 
-    private static void BuildCard(GameEngine engine, Transform menu, GameOverMenuLogic logic)
+    private static void BuildCard(GameEngine engine, Transform menu, GameOverMenuLogic logic, bool watchable)
     {
         GameObject panel = MenuWidgets.Screen(engine, "Panel", menu);
         logic.panel = panel;
@@ -63,6 +65,13 @@ public static class GameOverSceneParts
         logic.GameOverScore = score;
         MenuWidgets.Phrase(engine, "BestCaption", c, StringIds.Best, 30f, new Vector2(240f, 44f), new Vector2(-128f, -84f), MenuWidgets.Gold, spacing: 5f, alignment: TextAlignment.MiddleRight);
         logic.GameOverHighestScore = MenuWidgets.Text(engine, "GameOverHighestScore", c, "0", 40f, new Vector2(240f, 50f), new Vector2(128f, -84f), alignment: TextAlignment.MiddleLeft);
+        if (watchable)
+        {
+            // In the card's upper right corner, as on a clip that can be played.
+            var corner = new Vector2(CardWidth * 0.5f - WatchDiameter * 0.5f - 22f, CardHeight * 0.5f - WatchDiameter * 0.5f - 22f);
+            logic.watchButton = MenuWidgets.RoundButton(engine, "WatchButton", c, WatchDiameter, MenuArt.ReplayIcon, corner, onClick: logic.WatchReplayClicked).gameObject;
+            MenuWidgets.Phrase(engine, "WatchCaption", c, StringIds.ReplayWatch, 26f, new Vector2(200f, 34f), corner + new Vector2(-8f, -64f), MenuWidgets.Soft, spacing: 3f);
+        }
 
         GameObject stats = MenuWidgets.Box(engine, "StatsPanel", c, new Vector2(RowWidth, 100f), new Vector2(0f, -125f), MenuWidgets.Centre, MenuWidgets.TopCentre);
         MenuWidgets.Fill(engine, stats.transform, new Color(0.02f, 0.04f, 0.1f, 0.55f), shadow: false);

@@ -198,7 +198,7 @@ public static class GameServicesOverlayParts
 
         view.value = PanelArt.AddLabel(engine, row, "Value", 44f, PanelArt.Text, TextAlignment.MiddleLeft);
         PanelArt.Place(view.value.rectTransform, new Vector2(380f, 60f), LeftMiddle, LeftMiddle, new Vector2(104f, 0f));
-        view.player = Stretched(PanelArt.AddLabel(engine, row, "Player", 30f, PanelArt.TextDim, TextAlignment.MiddleLeft), 500f, 320f, 40f, 0f);
+        view.player = Stretched(PanelArt.AddLabel(engine, row, "PlayerName", 30f, PanelArt.TextDim, TextAlignment.MiddleLeft), 500f, 320f, 40f, 0f);
         view.date = PanelArt.AddLabel(engine, row, "Date", 30f, PanelArt.TextDim, TextAlignment.MiddleRight);
         PanelArt.Place(view.date.rectTransform, new Vector2(300f, 40f), RightMiddle, RightMiddle, new Vector2(-28f, 0f));
 

@@ -19,8 +19,8 @@ public static class MyScene
     public const string Name = "MyScene";
 
     /// <summary>Distance of the eyes' centres from the ball's centre along its forward (x) and outward (y) axes.</summary>
-    private static readonly Vector3 LeftEyePosition = new(0.02f, 0.12f, 0f);
-    private static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
+    internal static readonly Vector3 LeftEyePosition = new(0.02f, 0.12f, 0f);
+    internal static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
 
     /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
     /// <remarks>
@@ -38,6 +38,7 @@ public static class MyScene
         PickupSceneParts.Build(engine, roots);
         DailySceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
+        ReplaySceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
         ServicesSceneParts.Build(engine, roots);

@@ -22,10 +22,15 @@ public sealed class DesktopScreenshotSharing : IScreenshotSharing
     private ShareOverlay? _overlay;
 
     /// <param name="folder">Where pictures are saved; "Ringbound" in the user's pictures folder when null.</param>
-    public DesktopScreenshotSharing(string? folder = null)
+    /// <param name="savesPictures">False while a recorded run plays back: its screens work as they did, but no picture is saved and no folder opened.</param>
+    public DesktopScreenshotSharing(string? folder = null, bool savesPictures = true)
     {
         _folder = folder;
+        this.savesPictures = savesPictures;
     }
+
+    /// <summary>The share window saves pictures and opens their folder (not while a recorded run plays back).</summary>
+    public bool savesPictures { get; }
 
     public event Action<Texture>? screenshotTaken;
 

@@ -175,6 +175,23 @@ public sealed class LocalGameServices : IGameServices, IDisposable
         _host?.CloseScreen();
     }
 
+    /// <summary>
+    /// Starts the services afresh as a replayed run found them: signed in or not, no achievements or scores, no
+    /// answer pending, answers timed from <paramref name="realTime"/> (seconds of real time, as the host delivers them).
+    /// </summary>
+    internal void RestartForReplay(bool signedIn, double realTime)
+    {
+        _answers.Clear();
+        _data = new LocalGameServicesData();
+        _dirty = false;
+        _now = realTime;
+        isAuthenticated = signedIn;
+        if (signedIn)
+        {
+            _data.player = playerName;
+        }
+    }
+
     /// <summary>A leaderboard's entries for a span, ranked, at most <see cref="SHOWN_ENTRIES"/>.</summary>
     public List<LeaderboardEntry> Ranked(string leaderboardId, LeaderboardSpan span) =>
         Leaderboard.Ranked(_data.leaderboards.TryGetValue(leaderboardId, out List<LeaderboardEntry>? entries) ? entries : [], span, UtcNow, timeZone, SHOWN_ENTRIES);

@@ -51,6 +51,9 @@ public static class PrefKeys
     /// <summary>Sound effects on.</summary>
     public static readonly BoolKey SOUND = new("sound", true);
 
+    /// <summary>The day's best daily run races beside the player as a ghost.</summary>
+    public static readonly BoolKey GHOST = new("ghost", true);
+
     /// <summary>1: sign in to the game services by itself at start.</summary>
     public static readonly IntKey ATTEMPT_SIGN_IN = new("attempt-sign-in", 1);
 

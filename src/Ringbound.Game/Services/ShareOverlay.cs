@@ -102,7 +102,7 @@ public sealed class ShareOverlay : Behaviour
     /// <summary>Saves the shared picture (once: again it answers the same file) and shows where it went.</summary>
     public void SavePicture()
     {
-        if (sharedPicture == null || savedPath != null)
+        if (sharedPicture == null || savedPath != null || package is { savesPictures: false })
         {
             return;
         }

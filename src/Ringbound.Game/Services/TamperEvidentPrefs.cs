@@ -93,6 +93,21 @@ public static class TamperEvidentPrefs
         return Checks(prefs, key, STRING_TYPE, value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// Whether a value the store holds under <paramref name="key"/> is a record whose digest checks (for the
+    /// value's own type): what a read of it would give rather than the caller's default.
+    /// </summary>
+    public static bool IsIntact(PreferenceStore prefs, string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return value.Type switch
+        {
+            PreferenceType.Int => Checks(prefs, key, INT_TYPE, IntText(value.Bits)),
+            PreferenceType.Float => Checks(prefs, key, FLOAT_TYPE, FloatText(value.Float)),
+            _ => Checks(prefs, key, STRING_TYPE, value.Text ?? ""),
+        };
+    }
+
     // Invariant culture: some cultures write the minus sign as U+2212, which would change the digest.
     private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -8,6 +8,7 @@ using Ringbound.Engine.Routines;
 using Ringbound.Engine.UI;
 using Ringbound.Game.Core;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Replays;
 using Ringbound.Game.Services;
 
 namespace Ringbound.Game.UI;
@@ -101,6 +102,9 @@ public sealed class GameOverMenuLogic : Behaviour
 
     public GameObject? shareButton;
 
+    /// <summary>Plays the run just ended back; there only when runs are recorded.</summary>
+    public GameObject? watchButton;
+
     /// <summary>The sharing manager on "Main", which the share button asks.</summary>
     public SharingManager? sharingManager;
 
@@ -140,6 +144,15 @@ public sealed class GameOverMenuLogic : Behaviour
     public void OnQuit() => EventBus.Instance.Raise(new QuitGame());
 
     public void MainMenuClicked() => menu?.SetActive(false);
+
+    /// <summary>Plays the run just ended back, once the menu is mostly visible; the title screen follows it.</summary>
+    public void WatchReplayClicked()
+    {
+        if (Opacity() > 0.7f)
+        {
+            ReplayDirector.Of(Engine)?.WatchRunJustEnded();
+        }
+    }
 
     public void LeaderboardClicked()
     {

@@ -484,6 +484,16 @@ public static class StringIds
     /// <summary>START A NEW DAY</summary>
     public const string CheckDayTime = "CheckDayTime";
 
+    // Replays
+    /// <summary>REPLAY</summary>
+    public const string ReplayBadge = "ReplayBadge";
+
+    /// <summary>Esc to leave</summary>
+    public const string ReplayLeaveHint = "ReplayLeaveHint";
+
+    /// <summary>WATCH</summary>
+    public const string ReplayWatch = "ReplayWatch";
+
     // Score sharing
     /// <summary>SCORE</summary>
     public const string RunScore = "RunScore";

@@ -15,6 +15,35 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void ACapturedFrame_LoadedIntoAnotherState_ReadsTheSame_KeysTakenIncluded()
+    {
+        _driver.PressKey(Key.Q);
+        _driver.PressKey(Key.Back);
+        _driver.PressTouch(new Vector2(10f, 20f));
+        _driver.Scroll(1.5f);
+        Frame();
+        _state.AddTouch(new Touch(9, new Vector2(640f, 360f), TouchPhase.BeganAndEnded, fromGamepad: true));
+        _state.SetFocus(focused: false, paused: true);
+        _state.ConsumeKey(Key.Q);
+        var frame = new InputFrame();
+        _state.Capture(frame);
+
+        var other = new InputState();
+        other.BeginFrame();
+        other.Load(frame);
+
+        Assert.True(other.GetKeyDown(Key.Q) && other.GetKey(Key.Back) && !other.GetKey(Key.A));
+        Assert.Equal(2, other.touchCount);
+        Assert.Equal(TouchPhase.Began, other.GetTouch(0).phase);
+        Assert.Equal(new Vector2(10f, 20f), other.GetTouch(0).position);
+        Assert.True(other.GetTouch(1).fromGamepad && other.GetTouch(1).fingerId == 9);
+        Assert.Equal((1.5f, new Vector2(10f, 20f), false, true), (other.scrollDelta, other.pointerPosition, other.hasFocus, other.isPaused));
+        var again = new InputFrame();
+        other.Capture(again);
+        Assert.Equal(frame, again);
+    }
+
+    [Fact]
     public void ConsumedKey_ReadsAsUpForTheRestOfTheFrame_AndHeldOnIsNoNewPress()
     {
         _driver.PressKey(Key.Escape);

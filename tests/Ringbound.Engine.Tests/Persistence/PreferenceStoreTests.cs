@@ -155,6 +155,30 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASandbox_StandsInForTheValues_WritesNothing_AndGivesTheOwnValuesBackWithTheirPendingChange()
+    {
+        PreferenceStore store = Open(_dir.Path);
+        store.SetInt("score", 7);
+        store.Save();
+        store.SetInt("pending", 1);
+        Dictionary<string, PreferenceValue> snapshot = store.Snapshot();
+        snapshot["score"] = PreferenceValue.FromInt(99);
+
+        store.BeginSandbox(snapshot);
+        store.SetString("played", "in the sandbox");
+        store.Save();
+        Assert.Equal((99, 1, true), (store.GetInt("score"), store.GetInt("pending"), store.InSandbox));
+        Assert.Throws<InvalidOperationException>(() => store.BeginSandbox(snapshot));
+        Assert.DoesNotContain("sandbox", File.ReadAllText(FilePath), StringComparison.Ordinal);
+
+        store.EndSandbox();
+        store.Save();
+        Assert.Equal((7, 1, false), (store.GetInt("score"), store.GetInt("pending"), store.HasKey("played")));
+        PreferenceStore reopened = Open(_dir.Path);
+        Assert.Equal((7, 1), (reopened.GetInt("score"), reopened.GetInt("pending")));
+    }
+
+    [Fact]
     public void DeleteKeyAndDeleteAll_Persist()
     {
         PreferenceStore prefs = Open();

@@ -145,6 +145,34 @@ public sealed class SpriteShapesTests
     }
 
     [Fact]
+    public void PaintedWhenFirstRead_TheSpriteIsTheSame_AndItsPixelsComeOnceFromAnyThread()
+    {
+        Sprite eager = Make("rounded square");
+        Sprite deferred;
+        try
+        {
+            SpriteShapes.paintWhenFirstRead = true;
+            deferred = Make("rounded square");
+        }
+        finally
+        {
+            SpriteShapes.paintWhenFirstRead = false;
+        }
+
+        Assert.Equal((eager.rect, eager.pivot), (deferred.rect, deferred.pivot));
+        Assert.Equal(eager.outline, deferred.outline);
+        byte[][] read = new byte[8][];
+        Parallel.For(0, read.Length, i => read[i] = deferred.texture.pixels);
+        Assert.All(read, pixels => Assert.Same(read[0], pixels));
+        Assert.Equal(eager.texture.pixels, deferred.texture.pixels);
+
+        // Painted once: a second read finds what the first painted, not a second coat.
+        var texture = new Texture(2, 1, "counted", pixels => pixels[3] += 100);
+        Assert.Equal(Texture.ToByte(texture.GetPixel(0, 0).a), texture.pixels[3]);
+        Assert.Equal(100, texture.pixels[3]);
+    }
+
+    [Fact]
     public void BadSizes_AreRejected()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SpriteShapes.Circle(0f));

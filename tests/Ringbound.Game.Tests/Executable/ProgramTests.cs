@@ -4,6 +4,7 @@ using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Input;
 using Ringbound.Engine.Persistence;
 using Ringbound.Engine.Platform;
+using Ringbound.Engine.Rendering;
 
 namespace Ringbound.Game.Tests.Executable;
 
@@ -54,6 +55,24 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("usage: ringbound [options]\n", help);
         Assert.Equal(0, versionStatus);
         Assert.Equal($"Ringbound {ProductVersion.Text}\n", version);
+    }
+
+    [Fact]
+    public void WriteIcon_WritesTheIconAsAPicture_OpaqueOnItsTileAndClearInItsCorners_OrSaysWhyItCannot()
+    {
+        string path = Path.Combine(_dir, "icons", "ringbound.png");
+
+        (int status, string output, string error) = RunMain("--write-icon", path);
+        (int blockedStatus, _, string blocked) = RunMain("--write-icon", Path.Combine(path, "inside.png"));
+
+        Assert.Equal((0, $"{path}: the icon, 256 × 256 pixels\n", ""), (status, output, error));
+        Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(path), out Image? icon, out string problem), problem);
+        Assert.Equal((256, 256), (icon!.width, icon.height));
+        Assert.Equal(0f, icon.GetPixel(1, 1).a);
+        Assert.Equal(0f, icon.GetPixel(254, 254).a);
+        Assert.Equal(1f, icon.GetPixel(128, 20).a);
+        Assert.Equal(1, blockedStatus);
+        Assert.StartsWith($"ringbound: cannot write the icon to {Path.Combine(path, "inside.png")}: ", blocked);
     }
 
     [Fact]

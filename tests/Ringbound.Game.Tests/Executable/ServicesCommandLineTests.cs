@@ -61,7 +61,7 @@ public sealed class ServicesCommandLineTests : IDisposable
             File.WriteAllText(Path.Combine(data, "settings.json"), settings);
         }
         var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = Path.Combine(root, "state"), ["HOME"] = root };
-        var options = new Ringbound.CommandLineOptions { Headless = true, Frames = 4000, Seed = 3, BotSeed = 3, DataDirectory = data };
+        var options = new Ringbound.CommandLineOptions { Headless = true, Frames = 4000, Seed = 1, BotSeed = 1, DataDirectory = data };
 
         Assert.Equal(0, Ringbound.GameHost.Run(options, new HeadlessBackend(), TextWriter.Null, environment.GetValueOrDefault));
         return (Path.Combine(root, "state", "ringbound"), data);

@@ -66,7 +66,7 @@ public sealed class ThreadRouterTests : IDisposable
         Assert.Equal(["callback", "probe", "queued while running", "probe"], order);
     }
 
-    [ExecutionOrder(Game.Core.BotPlayer.ExecutionOrderValue)]
+    [ExecutionOrder(-10000)]
     private sealed class EarlyProbe : Behaviour
     {
         public List<string> Order = null!;

@@ -20,6 +20,7 @@ public sealed class PrefKeysTests : PrefsTestBase
         { PrefKeys.TUTORIAL, "tutorial", 0 },
         { PrefKeys.MUSIC, "music", true },
         { PrefKeys.SOUND, "sound", true },
+        { PrefKeys.GHOST, "ghost", true },
         { PrefKeys.ATTEMPT_SIGN_IN, "attempt-sign-in", 1 },
         { PrefKeys.NEEDS_ACHIEVEMENT_SYNC, "needs_achievement_sync", 1 },
         { PrefKeys.NUM_UNLOCKED, "numUnlocked", 0 },

@@ -183,18 +183,21 @@ public sealed class SharingTests : IDisposable
         Assert.True(light > 10, $"the date's line has {light} light points");
     }
 
-    [Fact]
-    public void SaveAndOpenFolder_SaveOnce_AndOpenThePicturesFolder()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SaveAndOpenFolder_SaveOnce_AndOpenThePicturesFolder_ExceptWhileARecordedRunPlaysBack(bool saves)
     {
         var opener = new RecordingUrlOpener();
-        using GameHarness game = GameOver(daily: false, runScore: 5, opener: opener);
+        using GameHarness game = GameOver(daily: false, runScore: 5, opener: opener, sharing: new DesktopScreenshotSharing(_pictures.Path, savesPictures: saves));
         ShareOverlay overlay = OpenWindow(game);
 
         game.TapButton(overlay.openFolderButton!.gameObject);
         game.TapButton(overlay.saveButton!.gameObject);
 
-        Assert.Single(Directory.GetFiles(_pictures.Path));
-        Assert.Equal(_pictures.Path, Assert.Single(opener.Folders));
+        Assert.Equal(saves ? 1 : 0, Directory.GetFiles(_pictures.Path).Length);
+        Assert.Equal(saves ? [_pictures.Path] : [], opener.Folders);
+        Assert.True(overlay.windowOpen);
     }
 
     [Fact]
