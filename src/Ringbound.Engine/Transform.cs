@@ -248,6 +248,17 @@ public sealed class Transform
         parent._children.Insert(0, this);
     }
 
+    /// <summary>Moves this transform last among its parent's children, so that it draws above its siblings on a canvas.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null || parent._children[^1] == this)
+        {
+            return;
+        }
+        parent._children.Remove(this);
+        parent._children.Add(this);
+    }
+
     internal void DetachChildrenForDestroy()
     {
         parent?._children.Remove(this);

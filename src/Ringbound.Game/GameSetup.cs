@@ -13,16 +13,22 @@ namespace Ringbound.Game;
 public sealed record GameSetup
 {
     /// <summary>
-    /// The tutorial run is part of the game. Until it is, no run is a tutorial run, so records and spike rings
-    /// work from the first run; the "tutorial" key is left alone for when the tutorial arrives.
+    /// The tutorial run is part of the game: until the "tutorial" key holds 1, the first endless run teaches it.
+    /// Off, no run is a tutorial run and the key is left alone.
     /// </summary>
-    public bool TutorialAvailable { get; init; }
+    public bool TutorialAvailable { get; init; } = true;
+
+    /// <summary>The tutorial is taught again even when the "tutorial" key says it was finished (--show-tutorial).</summary>
+    public bool ShowTutorial { get; init; }
 
     /// <summary>
     /// Shows the main menu's debug-panel button as the publisher's debug mode does (<c>VexelLogger.GetDebug</c>),
     /// without it (--debug-panel).
     /// </summary>
     public bool DebugPanel { get; init; }
+
+    /// <summary>The camera stays close on the character, turned with it, to look at its art (--closeup).</summary>
+    public bool CloseUp { get; init; }
 
     /// <summary>What the publisher layer runs on: its plug-in, the sign-in proxy, the permission plug-in, the device time and the outside pages.</summary>
     public PublisherSetup Publisher { get; init; } = new();

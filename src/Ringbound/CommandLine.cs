@@ -152,16 +152,28 @@ internal static class CommandLine
                 o.ShowShare = true;
                 return true;
             }),
-        new("--endless", null, null, "start an endless run at launch, skipping the main menu",
+        new("--endless", null, null, "start an endless run at launch, skipping the main menu (and the tutorial)",
             static (o, _) =>
             {
                 o.Endless = true;
+                return true;
+            }),
+        new("--show-tutorial", null, null, "start the tutorial run at launch, skipping the main menu, even when it was finished before (a development switch)",
+            static (o, _) =>
+            {
+                o.ShowTutorial = true;
                 return true;
             }),
         new("--debug-panel", null, null, "show the main menu's debug-panel button, as the publisher's debug mode does",
             static (o, _) =>
             {
                 o.DebugPanel = true;
+                return true;
+            }),
+        new("--closeup", null, null, "follow the character with the camera close in, turned with it (a development switch for its looks)",
+            static (o, _) =>
+            {
+                o.CloseUp = true;
                 return true;
             }),
         new("--replay", "FILE", "a file path", "play back a recorded run (a .replay file of the data directory's replays folder) frame for frame, then exit",
@@ -262,6 +274,11 @@ internal static class CommandLine
             error = "options '--endless' and '--daily' start different runs; give one of them";
             return false;
         }
+        if (result.ShowTutorial && (result.Endless || result.Daily))
+        {
+            error = $"options '--show-tutorial' and '{(result.Daily ? "--daily" : "--endless")}' start different runs; give one of them";
+            return false;
+        }
         if (ReplayConflict(result) is string conflict)
         {
             error = conflict;
@@ -284,6 +301,7 @@ internal static class CommandLine
             : o.BotSeed != null ? "--bot"
             : o.Endless ? "--endless"
             : o.Daily ? "--daily"
+            : o.ShowTutorial ? "--show-tutorial"
             : o.Showcase ? "--showcase"
             : null;
         return other == null ? null : $"options '{replay}' and '{other}' cannot be given together: a replay plays the run it recorded";

@@ -54,7 +54,7 @@ internal sealed class CommandLineOptions
     /// The game scene is loaded first, without the start-up steps: the one place that decides it. Every option that
     /// starts the game in a given mode (endless, daily) joins this.
     /// </summary>
-    public bool GoesStraightToGame => SkipCompliance || Daily || Endless || ShowServicesScreen != null;
+    public bool GoesStraightToGame => SkipCompliance || Daily || Endless || ShowTutorial || ShowServicesScreen != null;
 
     /// <summary>Sign-in goes through the desktop's stand-in for the publisher plug-in (also a setting of the data directory).</summary>
     public bool PublisherHost { get; set; }
@@ -71,8 +71,14 @@ internal sealed class CommandLineOptions
     /// <summary>Start an endless run at launch instead of showing the main menu.</summary>
     public bool Endless { get; set; }
 
+    /// <summary>Start the tutorial run at launch, even when it was finished before (a development switch).</summary>
+    public bool ShowTutorial { get; set; }
+
     /// <summary>Show the main menu's debug-panel button (the publisher's debug mode).</summary>
     public bool DebugPanel { get; set; }
+
+    /// <summary>Keep the camera close on the character, turned with it (a development switch for its looks).</summary>
+    public bool CloseUp { get; set; }
 
     /// <summary>A replay file to play back (in the window or without one) instead of a game; null plays the game.</summary>
     public string? ReplayPath { get; set; }

@@ -104,13 +104,15 @@ internal static class GameHost
                 OpenServicesScreen = options.ShowServicesScreen,
                 ShareAtGameOver = options.ShowShare,
                 DebugPanel = options.DebugPanel,
+                CloseUp = options.CloseUp,
+                ShowTutorial = options.ShowTutorial,
                 Replays = new ReplayLibrary(dataDirectory, engine.Log),
                 ShowGhost = !options.NoGhost,
             });
-            if (options.Endless || options.Daily)
+            if (options.Endless || options.Daily || options.ShowTutorial)
             {
                 // The flags the menu's endless or daily button sets: the first load starts that run.
-                MainMenuLogic.RequestRunAtLaunch(engine, daily: options.Daily);
+                MainMenuLogic.RequestRunAtLaunch(engine, daily: options.Daily, tutorial: options.ShowTutorial);
             }
             contentTiming.Dispose();
             using StartupTimeline.Scope sceneTiming = StartupTimeline.Time(StartupPhase.FirstScene);

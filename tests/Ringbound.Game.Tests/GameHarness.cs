@@ -7,6 +7,7 @@ using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Core;
 using Ringbound.Game.Levels;
+using Ringbound.Game.Services;
 using Ringbound.Game.UI;
 
 namespace Ringbound.Game.Tests;
@@ -31,9 +32,11 @@ internal sealed class GameHarness : IDisposable
     /// been asked for before it, unless <paramref name="menu"/> asks for the title screen. The user's locale is
     /// <paramref name="locale"/>, whatever the machine's, so that the game speaks English unless a test asks for
     /// another language. Outside pages go to the opener when one is given. With a data directory the preferences
-    /// are kept there, so a second harness on it plays the next launch of the game.
+    /// are kept there, so a second harness on it plays the next launch of the game. The player has finished the
+    /// tutorial ("tutorial" is stored as 1 before the load) unless <paramref name="tutorialDone"/> is false: a
+    /// player on a fresh installation.
     /// </summary>
-    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, bool menu = false, string locale = "en_US", IUrlOpener? urlOpener = null, string? dataDirectory = null)
+    public GameHarness(int seed = 1, int width = 1280, int height = 720, Action<GameEngine>? beforeLoad = null, bool load = true, GameSetup? setup = null, bool menu = false, string locale = "en_US", IUrlOpener? urlOpener = null, string? dataDirectory = null, bool tutorialDone = true)
     {
         GameStatics.ResetForTests();
         Backend = new HeadlessBackend(width, height);
@@ -51,6 +54,10 @@ internal sealed class GameHarness : IDisposable
         Engine.Log.MessageLogged += OnLog;
         RingboundGame.Register(Engine, setup);
         MainMenuLogic.gameHasRestarted = !menu;
+        if (tutorialDone)
+        {
+            PrefKeys.TUTORIAL.Set(Engine.Prefs, 1);
+        }
         beforeLoad?.Invoke(Engine);
         if (load)
         {

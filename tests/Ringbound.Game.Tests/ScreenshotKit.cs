@@ -23,6 +23,23 @@ internal static class ScreenshotKit
         return new Color(shot.pixels[o] / 255f, shot.pixels[o + 1] / 255f, shot.pixels[o + 2] / 255f, 1f);
     }
 
+    /// <summary>The mean colour of the 3 × 3 pixels around a pixel.</summary>
+    public static Color Mean3x3(Image shot, int x, int y)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                Color c = shot.GetPixel(x + dx, y + dy);
+                r += c.r;
+                g += c.g;
+                b += c.b;
+            }
+        }
+        return new Color(r / 9f, g / 9f, b / 9f);
+    }
+
     public static bool Near(Color a, Color b, float tolerance = 0.08f) =>
         MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
 }

@@ -60,8 +60,8 @@ public static class AppIconArt
         float eyeScale = BallRadius / (CharacterArt.BallDiameter * 0.5f);
         float eyeRadius = CharacterArt.EyeDiameter * 0.5f * eyeScale;
         Vector2 Eye(float ahead, float up) => ball + (forward * ahead + outward * up) * eyeScale;
-        Vector2 leftEye = Eye(0.02f, 0.12f);
-        Vector2 rightEye = Eye(0.24f, 0.12f);
+        Vector2 leftEye = Eye(CharacterArt.BackEyeCentre.X, CharacterArt.BackEyeCentre.Y);
+        Vector2 rightEye = Eye(CharacterArt.FrontEyeCentre.X, CharacterArt.FrontEyeCentre.Y);
 
         // A white obstacle ahead of the character, a black one (light-edged) behind the ring.
         Vector2 white = ringCentre + new Vector2(0.37f, -0.02f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
 using Ringbound.Engine.UI;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Pickups;
 using Ringbound.Game.Replays;
@@ -23,11 +24,12 @@ namespace Ringbound.Game.Core;
 /// then endless (now and then trying the daily button, which starts the day's run once it is unlocked, or
 /// opening the quit dialog with the back key and cancelling it), the heart or the skull of a continue offer by
 /// its draw, and restart (or now and then home) on the game-over menu, which now and then it leaves by watching
-/// the run just ended, looking at the replay to its end or leaving it early with the back key. Now and then, on the title screen and
-/// on the game-over menu, it opens the leaderboards or the achievements, looks and closes them. A bot started
-/// for the daily challenge keeps to it: it always restarts, and its title screen picks the daily button. Its own
-/// generator is seeded, so with the engine seeded and a fixed frame time the same seed plays the same runs frame
-/// for frame. It lives on an object that survives scene loads.
+/// the run just ended, looking at the replay to its end or leaving it early with the back key. In the tutorial it
+/// holds while the finger asks, reads each speech bubble and closes it with a tap, and tries again after a death.
+/// Now and then, on the title screen and on the game-over menu, it opens the leaderboards or the achievements,
+/// looks and closes them. A bot started for the daily challenge keeps to it: it always restarts, and its title
+/// screen picks the daily button. Its own generator is seeded, so with the engine seeded and a fixed frame time
+/// the same seed plays the same runs frame for frame. It lives on an object that survives scene loads.
 /// </summary>
 public sealed class BotPlayer : Behaviour, IInputStage
 {
@@ -86,6 +88,9 @@ public sealed class BotPlayer : Behaviour, IInputStage
     /// <summary>Chance, drawn at every climb, that the bot prefers a pickup in reach to the white obstacles.</summary>
     private const float PickupChance = 0.5f;
 
+    /// <summary>Real seconds the bot reads a tutorial bubble once a touch may close it.</summary>
+    private const float BubbleReadTime = 0.4f;
+
     private const string GameOverMenuName = "GameOverMenu";
     private const string OfferName = "OptInMenu";
 
@@ -120,6 +125,8 @@ public sealed class BotPlayer : Behaviour, IInputStage
     private readonly SceneRef<MainMenuLogic> _menu = new(SceneObjectNames.MAIN_MENU, includeInactive: true);
     private readonly SceneRef<GameOverMenuLogic> _gameOver = new(GameOverMenuName, includeInactive: true);
     private readonly SceneRef<OptInMenu> _offer = new(OfferName, includeInactive: true);
+    private readonly SceneRef<TutorialManager> _tutorial = new(SceneObjectNames.MAIN, includeInactive: true);
+    private readonly SceneRef<TutorialFailedDialog> _tutorialFailed = new(SceneObjectNames.TUTORIAL_FAILED_DIALOG, includeInactive: true);
 
     /// <summary>The screen the bot last chose for, so that each visit draws its choice once.</summary>
     private enum ScreenVisit
@@ -190,7 +197,7 @@ public sealed class BotPlayer : Behaviour, IInputStage
         {
             UseTitleScreen();
         }
-        bool down = !services && _player != null && !GameManager.inMainMenu() && Decide(_player);
+        bool down = !services && _player != null && !GameManager.inMainMenu() && (UseTutorial(_player, out bool tutorialHold) ? tutorialHold : Decide(_player));
         var position = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
         if (down)
         {
@@ -203,6 +210,53 @@ public sealed class BotPlayer : Behaviour, IInputStage
             input.AddTouch(new Touch(BotFinger, position, TouchPhase.Ended));
         }
         _touchWasDown = down;
+    }
+
+    /// <summary>
+    /// The tutorial's screens, while they want the bot: an open speech bubble is read and then closed with a tap
+    /// (no flight touch meanwhile); after the finger has shown, the bot holds, as it asks, through the first 45°.
+    /// True while the tutorial decides the touch, with <paramref name="hold"/> the flight touch.
+    /// </summary>
+    private bool UseTutorial(Player player, out bool hold)
+    {
+        hold = false;
+        if ((!GameManager.tutorialModeOn() && !AnyBubbleOpen()) || player.playerDied || _tutorial.Get(Engine) is not TutorialManager tutorial)
+        {
+            return false;
+        }
+        for (int i = 0; i < tutorial.bubble.Length; i++)
+        {
+            SpeechBubble? bubble = tutorial.bubble[i];
+            if (bubble != null && bubble.gameObject.activeSelf && bubble.GetComponent<DialogAnimation>() is { isEnabled: true })
+            {
+                if (bubble.bubbleTime > SpeechBubble.TOUCH_TIME + BubbleReadTime)
+                {
+                    var centre = new Vector2(Engine.Backend.ScreenWidth * 0.5f, Engine.Backend.ScreenHeight * 0.5f);
+                    Input.AddTouch(new Touch(BotFinger, centre, TouchPhase.BeganAndEnded));
+                }
+                return true;
+            }
+        }
+        bool fingerShows = tutorial.fingerIcon is { activeSelf: true };
+        hold = fingerShows || (tutorial.hasShownFinger && player.scoreMultiplier == 1 && player.playerAngle < tutorial.minAngleFinger);
+        return hold;
+    }
+
+    /// <summary>A tutorial bubble is still up (the last one stays up after the tutorial has ended).</summary>
+    private bool AnyBubbleOpen()
+    {
+        if (_tutorial.Get(Engine) is not TutorialManager tutorial)
+        {
+            return false;
+        }
+        for (int i = 0; i < tutorial.bubble.Length; i++)
+        {
+            if (tutorial.bubble[i] is { } bubble && bubble.gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Decide(Player player)
@@ -455,6 +509,10 @@ public sealed class BotPlayer : Behaviour, IInputStage
         else if (_gameOver.Get(Engine) is GameOverMenuLogic gameOver && gameOver.menu != null && gameOver.menu.activeSelf)
         {
             LeaveGameOver(gameOver);
+        }
+        else if (_tutorialFailed.Get(Engine) is TutorialFailedDialog failed && failed.isEnabled)
+        {
+            TapWhenReady(ButtonOf(failed.transform.Find("TryAgain")?.gameObject));
         }
         return false;
     }

@@ -68,6 +68,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The tutorial run is part of the game (<see cref="GameSetup.TutorialAvailable"/>); set by the scene.</summary>
     public bool tutorialAvailable;
 
+    /// <summary>The tutorial is taught even when it was finished before (<see cref="GameSetup.ShowTutorial"/>); set by the scene.</summary>
+    public bool showTutorial;
+
     public static bool inMainMenu() => insideMainMenu;
 
     public static bool tutorialModeOn() => tutorialMode;
@@ -138,7 +141,7 @@ public sealed class GameManager : Behaviour
         EventBus bus = EventBus.Instance;
         bus.AddListener<PlayerDiedEvent>(OnPlayerDied);
         bus.AddListener<EarnedExtraLife>(OnEarnedExtraLife);
-        if (!tutorialAvailable || PrefKeys.TUTORIAL.Get(Engine.Prefs) >= 1)
+        if (!tutorialAvailable || (PrefKeys.TUTORIAL.Get(Engine.Prefs) >= 1 && !showTutorial))
         {
             tutorialMode = false;
         }

@@ -19,9 +19,12 @@ internal static class GameStatics
     {
         GameManager.ResetStatics();
         Player.ResetStatics();
+        HandFeetLogic.ResetStatics();
+        BackgroundPlayerBall.ResetStatics();
         MainMenuLogic.ResetStatics();
         GameController.ResetStatics();
         ObstacleManager.ResetStatics();
+        TutorialManager.ResetStatics();
         DailyChallengeLevel.ResetStatics();
         Obstacle.ResetStatics();
         Spike.ResetStatics();

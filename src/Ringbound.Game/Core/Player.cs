@@ -3,6 +3,7 @@ using Ringbound.Engine;
 using Ringbound.Engine.Input;
 using Ringbound.Engine.Rendering;
 using Ringbound.Game.Core.GameEventType;
+using Ringbound.Game.Levels;
 using Ringbound.Game.Obstacles;
 using Ringbound.Game.Services;
 
@@ -200,6 +201,9 @@ public sealed partial class Player : Behaviour
     /// <summary>The ball's outline, drawn in a darker shade of the background.</summary>
     public TintedOutline? outline;
 
+    /// <summary>The band around the invincible character's spikes, in the outline's colour at its own opacity.</summary>
+    public SpriteRenderer? spikesOutline;
+
     /// <summary>Death particles (scene object "PlayerExplosion").</summary>
     public ParticleSystem? playerExplosionPS;
 
@@ -247,12 +251,20 @@ public sealed partial class Player : Behaviour
 
     public bool optedOutThisRun() => optedOut;
 
-    /// <summary>The outline takes a phase colour: the background × 0.8 in all four channels.</summary>
+    /// <summary>
+    /// The outline takes a phase colour: the background × 0.8 in all four channels; the spikes' band takes the
+    /// same red, green and blue and keeps its own opacity (it blinks as the invincibility ends).
+    /// </summary>
     public void setOutlineColor(Color background)
     {
+        Color shade = background * BackgroundColorManager.OUTLINE_SHADE;
         if (outline != null)
         {
-            outline.tint = background * 0.8f;
+            outline.tint = shade;
+        }
+        if (spikesOutline != null)
+        {
+            spikesOutline.color = shade.WithAlpha(spikesOutline.color.a);
         }
     }
 

@@ -2,8 +2,7 @@ namespace Ringbound.Game.Core;
 
 /// <summary>
 /// The names of the scene objects that components look up, or that the game's scene is known by, as the game
-/// spells them. Every one but <see cref="LINE_TO_PLAYER"/> and <see cref="FURTHEST_DISTANCE"/> (the guide line
-/// and the marker, not built yet) is in "MyScene" once its first frame has run.
+/// spells them. Every one is in "MyScene" once its first frame has run.
 /// </summary>
 public static class SceneObjectNames
 {
@@ -55,6 +54,20 @@ public static class SceneObjectNames
 
     /// <summary>The farthest-distance marker, hidden in the daily challenge.</summary>
     public const string FURTHEST_DISTANCE = "FurthestDistance";
+
+    /// <summary>The tutorial's finger that asks the player to hold the screen.</summary>
+    public const string FINGER_ICON = "FingerIcon";
+
+    /// <summary>The tutorial's three speech bubbles, in the order they show.</summary>
+    public const string TUTORIAL_BUBBLE_1 = "TutorialBubble1";
+    public const string TUTORIAL_BUBBLE_2 = "TutorialBubble2";
+    public const string TUTORIAL_BUBBLE_3 = "TutorialBubble3";
+
+    /// <summary>The dialog a death in the tutorial opens.</summary>
+    public const string TUTORIAL_FAILED_DIALOG = "TutorialFailedDialog";
+
+    /// <summary>The sparks that run along the marker when the record is passed.</summary>
+    public const string FARTHEST_DISTANCE_PS = "FarthestDistancePS";
 
     /// <summary>The magnet's field around the character.</summary>
     public const string GRAVITY_BOUNDING_CIRCLE = "GravityBoundingCircle";

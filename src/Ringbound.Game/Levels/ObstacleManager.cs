@@ -43,6 +43,9 @@ public sealed class ObstacleManager : Behaviour
     private const float StarterSpacing = 22.5f;
     private const float StarterScale = 1.2f;
 
+    /// <summary>Size of the tutorial's first black obstacle.</summary>
+    private static readonly Vector3 FirstTutorialBlackScale = new(1.25f, 1.25f, 1f);
+
     /// <summary>Live white obstacles placed by this generator.</summary>
     public static int whiteCirclesActive;
 
@@ -83,6 +86,7 @@ public sealed class ObstacleManager : Behaviour
     public GameObject? player;
     public Player? playerComp;
     public CirclePath? circlePath;
+    public TutorialManager? tutorialManager;
 
     private bool _needsInitilization = true;
 
@@ -190,6 +194,10 @@ public sealed class ObstacleManager : Behaviour
                 p.scale = new Vector3(s, s, 1f);
             }
         }
+        if (superblack && firstBlackObstacle && GameManager.tutorialModeOn())
+        {
+            PlaceFirstTutorialBlack(p);
+        }
         return p;
     }
 
@@ -270,7 +278,44 @@ public sealed class ObstacleManager : Behaviour
         }
         if (earnPoints && !wasBlack)
         {
+            if (GameManager.tutorialModeOn() && firstBlackObstacle && tutorialManager != null)
+            {
+                // The tutorial's first black obstacle waits for its bubble; until then such breaks place nothing.
+                // (A request the phase turns white leaves it to the next break.)
+                if (tutorialManager.readyToSpawnBlackObstacle() && spawnNewObstacle(false, false, true) && !firstBlackObstacle)
+                {
+                    tutorialManager.blackSpawned = true;
+                }
+                return;
+            }
             spawnNewObstacle(false, false, true);
+        }
+    }
+
+    /// <summary>
+    /// The first black obstacle of a tutorial run stands in plain view where the tutorial shows it, a little
+    /// larger, and the tutorial is told where.
+    /// </summary>
+    private void PlaceFirstTutorialBlack(SpawnParam p)
+    {
+        firstBlackObstacle = false;
+        Vector2 spot = TutorialManager.getNextSpawnPoint();
+        p.pos = new Vector3(spot, 0f);
+        float angle = AngleSigned(Vector3.UnitY, p.pos, -Vector3.UnitZ);
+        if (angle < 0f)
+        {
+            angle += 360f;
+        }
+        else if (angle > 360f)
+        {
+            angle -= 360f;
+        }
+        p.spawnAngle = angle;
+        p.distance = spot.Length() / MathF.Max(RingRadius(), 1f);
+        p.scale = FirstTutorialBlackScale;
+        if (tutorialManager != null)
+        {
+            tutorialManager.blackPos = p.pos;
         }
     }
 
@@ -361,6 +406,7 @@ public sealed class ObstacleManager : Behaviour
         circlePath = Engine.Find(SceneObjectNames.CIRCLE_PATH)?.GetComponent<CirclePath>();
         player = Engine.Find(SceneObjectNames.PLAYER);
         playerComp = player?.GetComponent<Player>();
+        tutorialManager = GetComponent<TutorialManager>();
 
         firstBlackObstacle = true;
         whiteCirclesActive = 0;

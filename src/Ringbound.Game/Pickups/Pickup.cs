@@ -137,7 +137,7 @@ public sealed class Pickup : Behaviour
 
         gameObject.name = PLACED_NAME;
         distance = r;
-        if (spawnNextToPlayer && tutorialManager.Get(Engine) is ITutorialPickups tutorial)
+        if (spawnNextToPlayer && GameManager.tutorialModeOn() && tutorialManager.Get(Engine) is ITutorialPickups tutorial)
         {
             Vector3 spot = tutorial.getNextSpawnPoint();
             tutorial.powerupPos = spot;

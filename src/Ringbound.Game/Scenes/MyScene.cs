@@ -18,10 +18,6 @@ public static class MyScene
 {
     public const string Name = "MyScene";
 
-    /// <summary>Distance of the eyes' centres from the ball's centre along its forward (x) and outward (y) axes.</summary>
-    internal static readonly Vector3 LeftEyePosition = new(0.02f, 0.12f, 0f);
-    internal static readonly Vector3 RightEyePosition = new(0.24f, 0.12f, 0f);
-
     /// <summary>Builds the scene into the engine (called by the engine's scene loader).</summary>
     /// <remarks>
     /// NOTE: the order of creation is the order in which components are created and started and in which they
@@ -37,10 +33,15 @@ public static class MyScene
         BackgroundSceneParts.Build(engine, roots);
         PickupSceneParts.Build(engine, roots);
         DailySceneParts.Build(engine, roots);
+        GuideLineSceneParts.Build(engine, roots);
+        FarthestDistanceSceneParts.Build(engine, roots);
+        CharacterSceneParts.Build(engine, roots);
         HudSceneParts.Build(engine, roots);
         ReplaySceneParts.Build(engine, roots);
         LocalizationSceneParts.Build(engine, roots);
         AudioSceneParts.Build(engine, roots);
+        // After the sounds, whose landing sound its finger's hint drops with.
+        TutorialSceneParts.Build(engine, roots);
         ServicesSceneParts.Build(engine, roots);
         roots.Main.AddComponent<AdManager>();
         ContinueSceneParts.Build(engine, roots);
@@ -58,6 +59,7 @@ public static class MyScene
         main.AddComponent<EventBus>();
         GameManager manager = main.AddComponent<GameManager>();
         manager.tutorialAvailable = setup.TutorialAvailable;
+        manager.showTutorial = setup.ShowTutorial;
         main.AddComponent<SpriteManager>();
 
         GameObject camera = BuildCamera(engine);
@@ -111,8 +113,8 @@ public static class MyScene
         player.playerSpriteGO = body;
         player.playerSprite = bodySprite;
 
-        player.leftEye = BuildEye(engine, obj, "LeftEye", LeftEyePosition);
-        player.rightEye = BuildEye(engine, obj, "RightEye", RightEyePosition);
+        player.leftEye = BuildEye(engine, obj, "LeftEye", new Vector3(CharacterArt.BackEyeCentre, 0f));
+        player.rightEye = BuildEye(engine, obj, "RightEye", new Vector3(CharacterArt.FrontEyeCentre, 0f));
 
         TrailRenderer trail = obj.AddComponent<TrailRenderer>();
         trail.time = 0.25f;

@@ -46,8 +46,8 @@ public static class ReplaySceneParts
         ghost.track = track;
         // Beneath the character, which passes over it where both are.
         SpriteRenderer body = obj.AddSpriteRenderer(CharacterArt.PlayerBall, SortingLayers.Player, -3);
-        SpriteRenderer left = Eye(engine, obj, MyScene.LeftEyePosition);
-        SpriteRenderer right = Eye(engine, obj, MyScene.RightEyePosition);
+        SpriteRenderer left = Eye(engine, obj, new Vector3(CharacterArt.BackEyeCentre, 0f));
+        SpriteRenderer right = Eye(engine, obj, new Vector3(CharacterArt.FrontEyeCentre, 0f));
         ghost.renderers = [body, left, right];
     }
 

@@ -192,7 +192,9 @@ public sealed class DialogAnimation : Behaviour
         Transform target = Target();
         Vector3 scale = target.localScale;
         float shrink = animationSpeed * steps;
-        target.localScale = new Vector3(scale.X - shrink, scale.Y - shrink, scale.Z - shrink);
+        // A dialog mirrored vertically shrinks towards nothing too: its negative height grows towards zero.
+        float y = scale.Y < 0f ? scale.Y + shrink : scale.Y - shrink;
+        target.localScale = new Vector3(scale.X - shrink, y, scale.Z - shrink);
         if (alpha <= 0f)
         {
             group.alpha = 0f;

@@ -139,8 +139,10 @@ public sealed class MainMenuLogic : Behaviour
     /// Asks for a run to start at the first load of "MyScene" without the menu (a launch straight into a run),
     /// with the flags the menu's endless or daily button sets and the daily run's switch of spawners. Unlike the
     /// endless button it does not force the first death's continue offer: scripted runs meet the ordinary rules.
+    /// An endless run at launch skips the tutorial (the "tutorial" key is left for the menu's endless button),
+    /// unless <paramref name="tutorial"/> asks for the tutorial run itself.
     /// </summary>
-    public static void RequestRunAtLaunch(GameEngine engine, bool daily)
+    public static void RequestRunAtLaunch(GameEngine engine, bool daily, bool tutorial = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (daily)
@@ -150,6 +152,7 @@ public sealed class MainMenuLogic : Behaviour
         else
         {
             GameManager.playingDaily = false;
+            GameManager.tutorialMode = tutorial;
             gameHasRestarted = true;
         }
         ListenForSceneLoads(engine);

@@ -119,6 +119,11 @@ public sealed class LayoutTests
         scene.Step();
 
         Assert.Equal(new[] { Color.blue, Color.green, Color.red, Color.yellow }, scene.Graphics.Draws.Select(d => d.Tint));
+
+        front.transform.SetAsLastSibling();
+        scene.Step();
+
+        Assert.Equal(new[] { Color.blue, Color.red, Color.yellow, Color.green }, scene.Graphics.Draws.Select(d => d.Tint));
     }
 
     [Theory]

@@ -72,7 +72,7 @@ public sealed class GameManagerTests
     [Fact]
     public void FinishedTutorial_ClearsTutorialModeInEveryLaterScene()
     {
-        using var game = new GameHarness(setup: new GameSetup { TutorialAvailable = true });
+        using var game = new GameHarness(tutorialDone: false);
         game.Step();
         Assert.True(GameManager.tutorialModeOn());
 
@@ -89,7 +89,7 @@ public sealed class GameManagerTests
     [Fact]
     public void WithoutATutorial_TheFirstRunIsANormalRun_AndTheKeyIsLeftAlone()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(setup: new GameSetup { TutorialAvailable = false }, tutorialDone: false);
         game.Step();
 
         Assert.False(GameManager.tutorialModeOn());

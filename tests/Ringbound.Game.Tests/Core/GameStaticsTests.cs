@@ -101,6 +101,7 @@ public sealed class GameStaticsTests : IDisposable
         bool b => !b,
         int i => i + 1,
         float f => f + 1f,
+        System.Numerics.Vector2 v => v + System.Numerics.Vector2.One,
         string s => s + " (changed)",
         null when type == typeof(string) => "(changed)",
         null when type == typeof(Stream) => new MemoryStream(),

@@ -90,6 +90,29 @@ public sealed class RunLoopTests
         Assert.True(services >= 1, "The bot never opened the leaderboards or the achievements.");
     }
 
+    [Fact]
+    public void Bot_OnAFreshInstallation_TriesTheTutorialAgainAfterADeath_ClosesEveryBubble_AndPlaysOn()
+    {
+        using var game = new GameHarness(seed: 2, menu: true, tutorialDone: false, beforeLoad: engine => BotPlayer.Create(engine, 7));
+        game.StepUntil(() => !GameManager.inMainMenu(), 3000);
+        Assert.True(GameManager.tutorialModeOn());
+        game.Step(30);
+        game.Player.setPlayerDead(false);
+        int loads = game.Engine.Scenes.loadCount;
+        game.StepUntil(() => game.Engine.Scenes.loadCount > loads, 1200);
+        game.Step();
+        Assert.True(GameManager.tutorialModeOn());
+        Assert.False(GameManager.inMainMenu());
+
+        game.StepUntil(() => !GameManager.tutorialModeOn(), 30000);
+        TutorialManager tutorial = game.Get<TutorialManager>(SceneObjectNames.MAIN);
+        Assert.Equal(TutorialManager.MAX_BUBBLES, tutorial.nextBubbleIndex);
+        game.StepUntil(() => !tutorial.bubble[2]!.gameObject.activeSelf, 600);
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+        int score = game.Player.score;
+        game.StepUntil(() => game.Player.score > score || game.Player.playerDied, 3000);
+    }
+
     /// <summary>Runs the bot and folds the state of every frame into a hash; also counts the runs it played.</summary>
     private static (ulong Hash, int Runs, int FramesHeld) PlayBot(int seed, int botSeed, int frames)
     {

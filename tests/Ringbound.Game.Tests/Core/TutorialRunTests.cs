@@ -12,7 +12,7 @@ public sealed class TutorialRunTests : IDisposable
 
     public TutorialRunTests()
     {
-        _game = new GameHarness(setup: new GameSetup { TutorialAvailable = true });
+        _game = new GameHarness(tutorialDone: false);
         _game.Step();
         Assert.True(GameManager.tutorialModeOn());
     }

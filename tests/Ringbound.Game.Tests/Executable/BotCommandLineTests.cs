@@ -40,7 +40,7 @@ public sealed class BotCommandLineTests : IDisposable
         Assert.Equal(first, second);
     }
 
-    /// <summary>Runs the program headless for 2,400 frames with the bot, on fresh data; returns its trace.</summary>
+    /// <summary>Runs the program headless for 4,000 frames with the bot, on fresh data; returns its trace.</summary>
     private string RunHeadless(string name)
     {
         GameStatics.ResetForTests();
@@ -50,7 +50,7 @@ public sealed class BotCommandLineTests : IDisposable
         var options = new Ringbound.CommandLineOptions
         {
             Headless = true,
-            Frames = 2400,
+            Frames = 4000,
             Seed = 4,
             BotSeed = 9,
             DataDirectory = Path.Combine(root, "data"),

@@ -91,6 +91,8 @@ public sealed class CommandLineTests
         { ["--lang", "../ja"], "invalid value '../ja' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
         { ["--lang=日本"], "invalid value '日本' for '--lang': expected a language or locale such as ja, ru, pt_BR or zh_TW" },
         { ["--endless", "--daily"], "options '--endless' and '--daily' start different runs; give one of them" },
+        { ["--show-tutorial", "--daily"], "options '--show-tutorial' and '--daily' start different runs; give one of them" },
+        { ["--endless", "--show-tutorial"], "options '--show-tutorial' and '--endless' start different runs; give one of them" },
     };
 
     [Theory]

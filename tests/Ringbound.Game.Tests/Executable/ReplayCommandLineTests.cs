@@ -31,7 +31,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     [Fact]
     public void EveryRunOfASessionThroughTheMenus_ReplaysToItsOwnPartOfTheSessionsTrace()
     {
-        (ReplayKit.Outcome played, string[] runs, _) = _kit.Play("--skip-compliance", "--headless", "--seed", "2", "--bot", "8", "--frames", "12000");
+        (ReplayKit.Outcome played, string[] runs, _) = _kit.Play("--skip-compliance", "--headless", "--seed", "2", "--bot", "4", "--frames", "12000");
         Assert.True(runs.Length >= 3, $"The session kept {runs.Length} runs.");
 
         // Each run's scene, from its build to the next one's, is a stretch of the session's trace; the title screens' lie between.

@@ -18,6 +18,7 @@ public sealed class StartUpCommandLineTests : IDisposable
     [InlineData("--skip-compliance", true, false)]
     [InlineData("--endless", true, false)]
     [InlineData("--daily", true, false)]
+    [InlineData("--show-tutorial", true, false)]
     [InlineData("--publisher-host", false, true)]
     public void TheSwitches_SetTheirOptions(string arg, bool straightToGame, bool host)
     {

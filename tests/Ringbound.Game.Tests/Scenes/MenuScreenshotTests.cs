@@ -61,21 +61,7 @@ public sealed class MenuScreenshotTests
     }
 
     /// <summary>The mean colour of the 3 × 3 pixels around a pixel.</summary>
-    private static Color Sample(Image shot, int x, int y)
-    {
-        float r = 0f, g = 0f, b = 0f;
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                Color c = shot.GetPixel(x + dx, y + dy);
-                r += c.r;
-                g += c.g;
-                b += c.b;
-            }
-        }
-        return new Color(r / 9f, g / 9f, b / 9f);
-    }
+    private static Color Sample(Image shot, int x, int y) => ScreenshotKit.Mean3x3(shot, x, y);
 
     /// <summary>Pixels near a colour in a rectangle (x0, y0 inclusive, x1, y1 exclusive).</summary>
     private static int Count(Image shot, int x0, int y0, int x1, int y1, Color colour, float tolerance = 0.1f)

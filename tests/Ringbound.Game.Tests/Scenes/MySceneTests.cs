@@ -33,9 +33,6 @@ public sealed class MySceneTests : IDisposable
         Assert.NotNull(_game.Engine.FindIncludingInactive(name));
     }
 
-    /// <summary>The named objects a later subsystem builds; the scene does not hold them yet.</summary>
-    private static readonly string[] NotBuiltYet = [SceneObjectNames.LINE_TO_PLAYER, SceneObjectNames.FURTHEST_DISTANCE];
-
     /// <summary>The named objects an endless run does not hold: the ghost races in daily runs only.</summary>
     private static readonly string[] DailyOnly = [SceneObjectNames.GHOST];
 
@@ -48,7 +45,7 @@ public sealed class MySceneTests : IDisposable
     public void EveryNamedObject_IsInTheSceneOnceTheRunHasStarted(string name)
     {
         _game.Step();
-        Assert.Equal(!NotBuiltYet.Contains(name) && !DailyOnly.Contains(name), _game.Engine.FindIncludingInactive(name) != null);
+        Assert.Equal(!DailyOnly.Contains(name), _game.Engine.FindIncludingInactive(name) != null);
     }
 
     [Theory]

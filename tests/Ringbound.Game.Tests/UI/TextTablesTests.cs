@@ -72,7 +72,8 @@ public sealed partial class TextTablesTests
         {
             foreach (Rune c in text.EnumerateRunes())
             {
-                if (!asset.HasCharacter(c.Value) && !fallback.HasCharacter(c.Value))
+                // A line break is laid out, not drawn (the font tool leaves control characters out too).
+                if (c.Value >= ' ' && !asset.HasCharacter(c.Value) && !fallback.HasCharacter(c.Value))
                 {
                     missing.Add($"{id}: '{c}' (U+{c.Value:X4})");
                 }
