@@ -5,6 +5,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == BareWindow.Name)
+        {
+            return BareWindow.Run(args[1..]);
+        }
+        if (args.Length >= 1 && (args[0] == StartupBenchmark.StartupName || args[0] == StartupBenchmark.MemoryName))
+        {
+            return StartupBenchmark.Run(args[0], args[1..], Console.Out);
+        }
         if (args.Length == 1 && args[0] == "render")
         {
             return RenderBenchmark.Run(Console.Out);
@@ -16,6 +24,14 @@ public static class Program
         if (args.Length == 2 && args[0] == RunBenchmark.Name && args[1] == "--daily")
         {
             return RunBenchmark.Run(Console.Out, daily: true);
+        }
+        if (args.Length == 1 && args[0] == RunBenchmark.ReloadName)
+        {
+            return RunBenchmark.RunReloads(Console.Out);
+        }
+        if (args.Length == 1 && args[0] == GrowthBenchmark.Name)
+        {
+            return GrowthBenchmark.Run(Console.Out);
         }
         if (args.Length == 1 && args[0] == AudioBenchmark.Name)
         {
@@ -33,7 +49,7 @@ public static class Program
         {
             return SoakRun.Run(args[1..], Console.Out);
         }
-        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, audio, analytics, replay FILE, " + SoakRun.Usage + ")");
+        Console.Error.WriteLine("usage: Ringbound.Bench <benchmark>   (benchmarks: render, run, run --daily, reload, growth, audio, analytics, replay FILE, " + SoakRun.Usage + ", " + StartupBenchmark.Usage + ")");
         return 2;
     }
 }

@@ -59,6 +59,34 @@ internal static class RunBenchmark
     /// <summary>Frames between two pickups collected by the benchmark itself in the last part.</summary>
     private const int CollectEvery = 60;
 
+    public const string ReloadName = "reload";
+
+    /// <summary>
+    /// "reload": the bot's session of the "run" mode, printing only the new runs: the frame that loads the scene
+    /// (from the game-over menu's restart or the title screen) and the next one, which sets the run up, each
+    /// with its time and the bytes it allocated.
+    /// </summary>
+    public static int RunReloads(TextWriter output)
+    {
+        string dataDirectory = Path.Combine(Path.GetTempPath(), "ringbound-reload-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dataDirectory);
+        try
+        {
+            WarmUpCode(Path.Combine(dataDirectory, "warm-up"));
+            using GameEngine engine = StartEngine(Path.Combine(dataDirectory, "measured"), daily: false);
+            var session = new Session(engine);
+            session.Play(WarmupFrames, keepAlive: false, measure: false);
+            Result result = session.Play(MeasuredFrames * 3, keepAlive: false, measure: true);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reload: the bot's session, {MeasuredFrames * 3} frames at 1/60 s (bot seed {Seed})"));
+            result.PrintReloads(output);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
     public static int Run(TextWriter output, bool daily = false)
     {
         string dataDirectory = Path.Combine(Path.GetTempPath(), "ringbound-run-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -317,6 +345,7 @@ internal static class RunBenchmark
         private readonly List<double> _ghostSteps = new(frames);
         private readonly List<double> _poweredTimes = new(frames);
         private readonly List<double> _fullPoweredTimes = new(frames);
+        private readonly List<(double LoadMicroseconds, long LoadBytes, double SetUpMicroseconds, long SetUpBytes)> _reloads = new();
         private int _collected;
         private long _bytesStart;
         private long _bytesTotal;
@@ -357,6 +386,11 @@ internal static class RunBenchmark
             if (newRun)
             {
                 _runs++;
+                _reloads.Add((microseconds, allocated, 0, 0));
+            }
+            else if (loading && _reloads.Count > 0)
+            {
+                _reloads[^1] = _reloads[^1] with { SetUpMicroseconds = microseconds, SetUpBytes = allocated };
             }
             if (!loading)
             {
@@ -416,6 +450,30 @@ internal static class RunBenchmark
             }
             output.WriteLine(string.Create(inv, $"    allocated per frame: {(double)_bytesTotal / all.Length:0.0} bytes over all frames, {(_steadyFrames > 0 ? (double)_steadyBytes / _steadyFrames : 0):0.0} bytes without the {all.Length - _steadyFrames} frames that load and set up a new run"));
             output.WriteLine(string.Create(inv, $"    collections: gen0 {_gc[0]}, gen1 {_gc[1]}, gen2 {_gc[2]}"));
+        }
+
+        /// <summary>The new runs' two frames: median and worst time and bytes of each.</summary>
+        public void PrintReloads(TextWriter output)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            output.WriteLine($"  new runs {_reloads.Count}                       median        max");
+            if (_reloads.Count == 0)
+            {
+                return;
+            }
+            Line("load frame: time", _reloads.ConvertAll(r => r.LoadMicroseconds / 1000.0), "ms");
+            Line("load frame: allocated", _reloads.ConvertAll(r => r.LoadBytes / 1024.0), "KB");
+            Line("set-up frame: time", _reloads.ConvertAll(r => r.SetUpMicroseconds / 1000.0), "ms");
+            Line("set-up frame: allocated", _reloads.ConvertAll(r => r.SetUpBytes / 1024.0), "KB");
+            Line("both: time", _reloads.ConvertAll(r => (r.LoadMicroseconds + r.SetUpMicroseconds) / 1000.0), "ms");
+            Line("both: allocated", _reloads.ConvertAll(r => (r.LoadBytes + r.SetUpBytes) / 1024.0), "KB");
+            output.WriteLine("  (target: at most 1 ms of step and 100 KB allocated)");
+
+            void Line(string title, List<double> values, string unit)
+            {
+                double[] sorted = Sorted(values);
+                output.WriteLine(string.Create(inv, $"    {title,-26} {Percentile(sorted, 0.5),8:0.000} {unit} {sorted[^1],8:0.000} {unit}"));
+            }
         }
 
         private static double[] Sorted(List<double> times)

@@ -14,7 +14,8 @@ namespace Ringbound.Bench;
 /// in a data directory of its own, the log written to a file), as fast as it runs, for a given wall time.
 /// Samples the resident memory every second (<see cref="ResidentMemory"/>) and prints a line of figures at every
 /// interval; counts exceptions, errors and warnings (<see cref="SoakTally"/>) and garbage collections; checks
-/// the pools every few frames (<see cref="PoolCensus"/>). Ends with a one-line verdict: resident memory
+/// the pools every few frames (<see cref="PoolCensus"/>); tells the collections by reason and the large objects
+/// allocated (<see cref="GcReasons"/>). Ends with a one-line verdict: resident memory
 /// flat within 5 % (the lowest sample of a window after a minute of warm-up against the lowest of the last
 /// window, see <see cref="Windows"/>), no exception, pools conserved.
 /// </summary>
@@ -61,6 +62,7 @@ internal static class SoakRun
             LogConsole = TextWriter.Null,
         });
         using var tally = new SoakTally(engine.Log);
+        using var reasons = new GcReasons();
         TamperEvidentPrefs.Secrets = PrefsSecrets.Load(dataDirectory, engine.Log);
         RingboundGame.Register(engine);
         engine.LoadSceneImmediate(MyScene.Name);
@@ -151,6 +153,7 @@ internal static class SoakRun
             output.WriteLine("  pools not conserved: " + census.Fault);
         }
         tally.PrintDistinct(output);
+        output.WriteLine("  collections by reason: " + reasons.Summary());
         output.WriteLine(string.Create(inv,
             $"soak: {(pass ? "PASS" : "FAIL")}: {elapsed / 60:0.0} min, {frames:N0} frames, {runs:N0} runs (bot held {bot.framesHeld:N0} frames); resident memory floor {baseline / 1048576:0.0} MB after warm-up, {final / 1048576:0.0} MB at the end ({growth * 100:+0.0;-0.0} %, limit +{FlatLimit * 100:0} %: {(flat ? "flat" : "GROWING")}; mean {baselineMean / 1048576:0.0} then {finalMean / 1048576:0.0} MB, peak {memory.Peak / 1048576.0:0.0} MB); {tally.Exceptions} exceptions, {tally.Errors} errors, {tally.Warnings} warnings; pools {(conserved ? "conserved" : "NOT conserved")} ({census.PoolsSeen} pools, {census.Checks:N0} checks); collections gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"));
         return pass ? 0 : 1;

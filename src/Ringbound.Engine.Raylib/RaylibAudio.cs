@@ -23,9 +23,13 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private int _nextVoice = 1;
     private bool _disposed;
 
+    /// <summary>Clips up to this long are decoded for playing as soon as they are made.</summary>
+    private const float EagerDecodeSeconds = 10f;
+
     private sealed class SoundEntry
     {
-        public Sound Sound;
+        /// <summary>The decoded sound voices play, made on the first play that is not a music loop (null until then).</summary>
+        public Sound? Sound;
         public string? Path;
         public byte* Wav;
         public int WavLength;
@@ -68,14 +72,21 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         {
             wave = Raylib_cs.Raylib.LoadWaveFromMemory((sbyte*)ext, wav, file.Length);
         }
-        if (!Raylib_cs.Raylib.IsWaveValid(wave))
+        bool valid = Raylib_cs.Raylib.IsWaveValid(wave);
+        Raylib_cs.Raylib.UnloadWave(wave);
+        if (!valid)
         {
             NativeMemory.Free(wav);
             return 0;
         }
-        Sound sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        Raylib_cs.Raylib.UnloadWave(wave);
-        var entry = new SoundEntry { Sound = sound, Wav = wav, WavLength = file.Length, Length = (float)(samples.Length / channels) / sampleRate };
+        var entry = new SoundEntry { Wav = wav, WavLength = file.Length, Length = (float)(samples.Length / channels) / sampleRate };
+        // A long clip is a music loop, which streams from the file: its decoded sound (in the device's format, twice
+        // the file or more) is made only should something play it as an effect. Effects are decoded at once, so
+        // that their first play costs the frame nothing.
+        if (entry.Length <= EagerDecodeSeconds)
+        {
+            Decoded(entry);
+        }
         return Add(entry);
     }
 
@@ -126,7 +137,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             }
         }
         EndVoices();
-        Raylib_cs.Raylib.UnloadSound(entry.Sound);
+        UnloadDecoded(entry);
         if (entry.Wav != null)
         {
             NativeMemory.Free(entry.Wav);
@@ -168,7 +179,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
         else
         {
-            voice.Alias = Raylib_cs.Raylib.LoadSoundAlias(entry.Sound);
+            voice.Alias = Raylib_cs.Raylib.LoadSoundAlias(Decoded(entry));
         }
         int handle = _nextVoice++;
         _voices[handle] = voice;
@@ -310,7 +321,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         EndVoices();
         foreach (SoundEntry entry in _sounds.Values)
         {
-            Raylib_cs.Raylib.UnloadSound(entry.Sound);
+            UnloadDecoded(entry);
             if (entry.Wav != null)
             {
                 NativeMemory.Free(entry.Wav);
@@ -336,6 +347,33 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     [UnmanagedCallersOnly]
     private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
     {
+    }
+
+    /// <summary>The entry's decoded sound, made from its file on first use.</summary>
+    private static Sound Decoded(SoundEntry entry)
+    {
+        if (entry.Sound is Sound made)
+        {
+            return made;
+        }
+        Wave wave;
+        fixed (byte* ext = ".wav\0"u8)
+        {
+            wave = Raylib_cs.Raylib.LoadWaveFromMemory((sbyte*)ext, entry.Wav, entry.WavLength);
+        }
+        Sound sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        Raylib_cs.Raylib.UnloadWave(wave);
+        entry.Sound = sound;
+        return sound;
+    }
+
+    private static void UnloadDecoded(SoundEntry entry)
+    {
+        if (entry.Sound is Sound decoded)
+        {
+            Raylib_cs.Raylib.UnloadSound(decoded);
+            entry.Sound = null;
+        }
     }
 
     private int Add(SoundEntry entry)

@@ -215,7 +215,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void EndScissor() => Raylib_cs.Raylib.EndScissorMode();
 
-    public EngineImage CaptureScreen()
+    public EngineImage CaptureScreen() => CaptureScreen(new ImagePool());
+
+    public EngineImage CaptureScreen(ImagePool pool)
     {
         // What is still in the batch has not reached the framebuffer yet.
         Rlgl.DrawRenderBatchActive();
@@ -226,7 +228,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             {
                 Raylib_cs.Raylib.ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
             }
-            var image = new EngineImage(Math.Max(1, shot.Width), Math.Max(1, shot.Height));
+            EngineImage image = pool.Rent(Math.Max(1, shot.Width), Math.Max(1, shot.Height));
             if (shot.Data != null && shot.Width > 0 && shot.Height > 0)
             {
                 new ReadOnlySpan<byte>(shot.Data, shot.Width * shot.Height * 4).CopyTo(image.pixels);

@@ -16,6 +16,8 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _worldDirty = true;
+    private Matrix3x2 _worldMatrix2D;
+    private bool _worldMatrix2DValid;
 
     internal Transform(GameObject gameObject)
     {
@@ -142,6 +144,30 @@ public sealed class Transform
     {
         get => Mathf.AngleZ(rotation);
         set => rotation = Mathf.RotationZ(value);
+    }
+
+    /// <summary>
+    /// The 2D part of the world transform (scale, then the turn about the view axis, then the position) that
+    /// renderers draw with; made once after each change, as objects that stay put are drawn every frame.
+    /// </summary>
+    internal Matrix3x2 worldMatrix2D
+    {
+        get
+        {
+            UpdateWorld();
+            if (!_worldMatrix2DValid)
+            {
+                // The turn about the view axis straight from the rotation (z, w): cos = (w² − z²) / n, sin = 2wz / n.
+                float z = _worldRotation.Z;
+                float w = _worldRotation.W;
+                float n = w * w + z * z;
+                float c = n > 0f ? (w * w - z * z) / n : 1f;
+                float sn = n > 0f ? 2f * w * z / n : 0f;
+                _worldMatrix2D = new Matrix3x2(_worldScale.X * c, _worldScale.X * sn, -_worldScale.Y * sn, _worldScale.Y * c, _worldPosition.X, _worldPosition.Y);
+                _worldMatrix2DValid = true;
+            }
+            return _worldMatrix2D;
+        }
     }
 
     /// <summary>World scale as the product of the local scales (skew from rotated non-uniform parents ignored).</summary>
@@ -273,5 +299,6 @@ public sealed class Transform
             _worldScale = parent._worldScale * _localScale;
         }
         _worldDirty = false;
+        _worldMatrix2DValid = false;
     }
 }

@@ -72,7 +72,7 @@ internal static class CommandLine
                 o.ScreenshotPath = v.Length > 0 ? v : null;
                 return o.ScreenshotPath != null;
             }),
-        new("--stats", null, null, "print the frame-time median, 99th percentile and frame rate at exit",
+        new("--stats", null, null, "print where the start-up went after the first frame, and the frame-time median, 99th percentile, frame rate and peak resident memory at exit",
             static (o, _) =>
             {
                 o.Stats = true;

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Ringbound.Engine;
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Platform;
 using Ringbound.Game;
 using Ringbound.Game.Analytics;
@@ -43,6 +45,7 @@ internal static class GameHost
         double? frameTime = options.FrameTime ?? (backend.IsHeadless || options.BotSeed != null ? 1.0 / 60.0 : null);
 
         string dataDirectory = options.DataDirectory ?? UserDirectories.DataDirectory(environment);
+        StartupTimeline.Scope engineTiming = StartupTimeline.Time(StartupPhase.Engine);
         using var engine = new GameEngine(new EngineOptions
         {
             Backend = backend,
@@ -52,6 +55,7 @@ internal static class GameHost
             EnvironmentVariables = environment,
             Locale = options.Language,
         });
+        engineTiming.Dispose();
         engine.Log.Info($"Ringbound {ProductVersion.Text} on the {backend.Name} backend");
         if (engine.Prefs.DirectoryInUse)
         {
@@ -79,7 +83,7 @@ internal static class GameHost
         {
             return 1;
         }
-        if (!backend.Open(engine.Prefs, engine.Log, out string problem))
+        if (!OpenBackend(backend, engine, out string problem))
         {
             Console.Error.WriteLine($"ringbound: {problem}; run with --headless to play without a window");
             return 1;
@@ -91,6 +95,7 @@ internal static class GameHost
         }
         else
         {
+            StartupTimeline.Scope contentTiming = StartupTimeline.Time(StartupPhase.Content);
             RingboundGame.Register(engine, new GameSetup
             {
                 Publisher = ChoosePublisher(options, dataDirectory, engine),
@@ -109,6 +114,8 @@ internal static class GameHost
                 // The flags the menu's endless or daily button sets: the first load starts that run.
                 MainMenuLogic.RequestRunAtLaunch(engine, daily: options.Daily, tutorial: options.ShowTutorial);
             }
+            contentTiming.Dispose();
+            using StartupTimeline.Scope sceneTiming = StartupTimeline.Time(StartupPhase.FirstScene);
             engine.LoadSceneImmediate(options.GoesStraightToGame ? MyScene.Name : RingboundGame.FirstSceneName);
         }
         if (options.BotSeed is int botSeed)
@@ -122,22 +129,32 @@ internal static class GameHost
         }
 
         var stats = new FrameTimeStats();
-        if (!RunFrames(engine, options, frames, frameTime, stats))
+        if (!RunFrames(engine, options, frames, frameTime, stats, output))
         {
             return 1;
         }
+        ReportStats(options, backend, stats, output);
+        return 0;
+    }
+
+    /// <summary>The frame times (with --stats or without a window) and the peak resident memory (with --stats).</summary>
+    private static void ReportStats(CommandLineOptions options, IPlatformBackend backend, FrameTimeStats stats, TextWriter output)
+    {
         if (options.Stats || backend.IsHeadless)
         {
             output.WriteLine(stats.Summary());
         }
-        return 0;
+        if (options.Stats)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory {ProcessMemory.PeakResidentBytes() / 1048576.0:0.0} MB"));
+        }
     }
 
     /// <summary>
     /// Runs the frames, timing each, saving the last as a picture when asked; a trace that can no longer be written
     /// ends the run it was asked to record, and is stopped at the end. False when the picture or the trace failed (told).
     /// </summary>
-    private static bool RunFrames(GameEngine engine, CommandLineOptions options, int? frames, double? frameTime, FrameTimeStats stats)
+    private static bool RunFrames(GameEngine engine, CommandLineOptions options, int? frames, double? frameTime, FrameTimeStats stats, TextWriter output)
     {
         bool tracing = options.TracePath != null;
         try
@@ -146,6 +163,10 @@ internal static class GameHost
             engine.Run(frames, frameTime, seconds =>
             {
                 stats.Add(seconds);
+                if (!StartupTimeline.finished)
+                {
+                    FinishStartup(seconds, options.Stats, output);
+                }
                 capture?.AfterFrame();
                 if (tracing && GameTrace.Failure != null)
                 {
@@ -204,16 +225,31 @@ internal static class GameHost
             return 1;
         }
         var stats = new FrameTimeStats();
-        if (!RunFrames(engine, options, options.Frames, null, stats))
+        if (!RunFrames(engine, options, options.Frames, null, stats, output))
         {
             return 1;
         }
         output.WriteLine(ReplayCommand.Summary(replay!, director.progress, director.framesWatched));
-        if (options.Stats || backend.IsHeadless)
-        {
-            output.WriteLine(stats.Summary());
-        }
+        ReportStats(options, backend, stats, output);
         return 0;
+    }
+
+    private static bool OpenBackend(IPlatformBackend backend, GameEngine engine, out string problem)
+    {
+        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Window);
+        return backend.Open(engine.Prefs, engine.Log, out problem);
+    }
+
+    /// <summary>The first frame is presented: the start-up's figures are frozen, and printed at once with --stats.</summary>
+    private static void FinishStartup(double firstFrameSeconds, bool print, TextWriter output)
+    {
+        StartupTimeline.Add(StartupPhase.FirstFrame, TimeSpan.FromSeconds(firstFrameSeconds));
+        StartupTimeline.Finish();
+        if (print)
+        {
+            output.WriteLine(StartupTimeline.Summary());
+            output.Flush();
+        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Ringbound.Engine.Backend;
+using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Platform;
 using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Raylib;
@@ -17,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.MarkMain();
         if (!CommandLine.TryParse(args, out CommandLineOptions? options, out string? error))
         {
             Console.Error.WriteLine($"ringbound: {error}; see --help");

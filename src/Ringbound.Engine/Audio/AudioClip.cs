@@ -60,6 +60,17 @@ public sealed class AudioClip
         return new AudioClip(name, data.ToArray(), channels, frequency, null);
     }
 
+    /// <summary>
+    /// A clip whose samples are the array itself, without a copy (a music loop is megabytes): the caller must not
+    /// change it afterwards.
+    /// </summary>
+    public static AudioClip Adopt(string name, short[] data, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Validate(name, data.Length, channels, frequency);
+        return new AudioClip(name, data, channels, frequency, null);
+    }
+
     /// <summary>A clip read from a WAV or OGG file when first played; a missing or bad file plays nothing.</summary>
     public static AudioClip Load(string path)
     {

@@ -31,7 +31,7 @@ public sealed class HeadlessGraphics : IGraphics
     public IReadOnlyList<HeadlessDraw> Draws => _draws;
 
     /// <summary>
-    /// Keeps each frame's draws so that <see cref="CaptureScreen"/> paints them in software (see
+    /// Keeps each frame's draws so that <see cref="CaptureScreen(ImagePool)"/> paints them in software (see
     /// <see cref="SoftwareFrame"/>; text comes as a block per character, see <see cref="HeadlessText"/>). Off by
     /// default: a capture is then the frame's clear colour, and drawing costs nothing.
     /// </summary>
@@ -112,13 +112,15 @@ public sealed class HeadlessGraphics : IGraphics
     /// An image of the screen's size: the frame painted so far while <see cref="Rasterize"/> is on, else the frame's
     /// clear colour (nothing is rasterised).
     /// </summary>
-    public Image CaptureScreen()
+    public Image CaptureScreen() => CaptureScreen(new ImagePool());
+
+    public Image CaptureScreen(ImagePool pool)
     {
         if (Rasterize)
         {
             return _frame.Paint(_width, _height);
         }
-        var image = new Image(_width, _height);
+        Image image = pool.Rent(_width, _height);
         image.Fill(_clearColor.WithAlpha(1f));
         return image;
     }

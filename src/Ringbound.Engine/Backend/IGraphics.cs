@@ -40,6 +40,9 @@ public interface IGraphics
     /// <summary>The frame as drawn so far, read back as an opaque image (call before <see cref="EndFrame"/>).</summary>
     Image CaptureScreen();
 
+    /// <summary>The same, in an image taken from the pool (a backend that cannot fill one makes its own).</summary>
+    Image CaptureScreen(ImagePool pool) => CaptureScreen();
+
     /// <summary>Frees the backend's copy of a texture; the next draw uploads it again.</summary>
     void ReleaseTexture(Texture texture);
 

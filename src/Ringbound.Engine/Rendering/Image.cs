@@ -49,8 +49,11 @@ public sealed class Image
         }
     }
 
-    /// <summary>A copy of a rectangle of the image, clipped to the image; null when nothing of it lies inside.</summary>
-    public Image? Crop(PixelRect area)
+    /// <summary>
+    /// A copy of a rectangle of the image, clipped to the image (in an image from the pool when one is given); null
+    /// when nothing of it lies inside.
+    /// </summary>
+    public Image? Crop(PixelRect area, ImagePool? pool = null)
     {
         int x0 = Math.Max(0, area.x);
         int y0 = Math.Max(0, area.y);
@@ -60,7 +63,7 @@ public sealed class Image
         {
             return null;
         }
-        var copy = new Image(x1 - x0, y1 - y0);
+        Image copy = pool?.Rent(x1 - x0, y1 - y0) ?? new Image(x1 - x0, y1 - y0);
         int row = copy.width * 4;
         for (int y = y0; y < y1; y++)
         {

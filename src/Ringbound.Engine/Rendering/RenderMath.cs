@@ -6,15 +6,7 @@ namespace Ringbound.Engine.Rendering;
 internal static class RenderMath
 {
     /// <summary>The 2D part of a transform: scale, then the turn about the view axis, then the position.</summary>
-    public static Matrix3x2 LocalToWorld(Transform transform)
-    {
-        Vector3 p = transform.position;
-        Vector3 s = transform.lossyScale;
-        float angle = transform.angleZ * Mathf.Deg2Rad;
-        float c = MathF.Cos(angle);
-        float sn = MathF.Sin(angle);
-        return new Matrix3x2(s.X * c, s.X * sn, -s.Y * sn, s.Y * c, p.X, p.Y);
-    }
+    public static Matrix3x2 LocalToWorld(Transform transform) => transform.worldMatrix2D;
 
     /// <summary>The world rectangle holding a local rectangle placed by the matrix.</summary>
     public static Bounds2D TransformBounds(in Matrix3x2 m, in Bounds2D local)

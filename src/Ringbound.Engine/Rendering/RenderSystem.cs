@@ -15,6 +15,7 @@ public sealed class RenderSystem
     private readonly List<IRenderOverlay> _overlays = new(4);
     private readonly RenderContext _context = new();
     private Renderer[] _drawList = new Renderer[512];
+    private UInt128[] _drawKeys = new UInt128[512];
     private Action<Image>? _screenshotRequest;
     private Action<Image>? _worldScreenshotRequest;
     private readonly List<(Func<IGraphics, PixelRect?> draw, Action<Image> done)> _isolatedCaptures = new(1);
@@ -23,6 +24,9 @@ public sealed class RenderSystem
     {
         _engine = engine;
     }
+
+    /// <summary>Screen captures are made in images from here; a user done with one can give it back.</summary>
+    public ImagePool captures { get; } = new();
 
     /// <summary>The drawing layers, back to front; a game defines its own at start-up.</summary>
     public SortingLayerRegistry sortingLayers { get; } = new();
@@ -197,7 +201,7 @@ public sealed class RenderSystem
         {
             Action<Image> done = _worldScreenshotRequest;
             _worldScreenshotRequest = null;
-            Deliver(done, graphics.CaptureScreen());
+            Deliver(done, graphics.CaptureScreen(captures));
         }
         for (int i = 0; i < _overlays.Count; i++)
         {
@@ -207,7 +211,7 @@ public sealed class RenderSystem
         {
             Action<Image> done = _screenshotRequest;
             _screenshotRequest = null;
-            Deliver(done, graphics.CaptureScreen());
+            Deliver(done, graphics.CaptureScreen(captures));
         }
         graphics.EndFrame();
     }
@@ -215,10 +219,10 @@ public sealed class RenderSystem
     /// <summary>Each waiting capture drawn alone, read back and cropped; the screen is then cleared again for the frame.</summary>
     private void CaptureIsolated(IGraphics graphics, Color clear)
     {
-        var captures = _isolatedCaptures.ToArray();
+        var requests = _isolatedCaptures.ToArray();
         _isolatedCaptures.Clear();
         var screen = new Vector2(_engine.Backend.ScreenWidth, _engine.Backend.ScreenHeight);
-        foreach ((Func<IGraphics, PixelRect?> draw, Action<Image> done) in captures)
+        foreach ((Func<IGraphics, PixelRect?> draw, Action<Image> done) in requests)
         {
             PixelRect? area;
             try
@@ -230,7 +234,13 @@ public sealed class RenderSystem
                 _engine.Log.Error($"Drawing a capture failed: {e}");
                 area = null;
             }
-            Image? picture = area is PixelRect a ? graphics.CaptureScreen().Crop(a) : null;
+            Image? picture = null;
+            if (area is PixelRect a)
+            {
+                Image whole = graphics.CaptureScreen(captures);
+                picture = whole.Crop(a, captures);
+                captures.Return(whole);
+            }
             graphics.DrawRect(Vector2.Zero, screen, clear.WithAlpha(1f));
             if (picture != null)
             {
@@ -276,16 +286,18 @@ public sealed class RenderSystem
         if (_drawList.Length < _renderers.Count)
         {
             _drawList = new Renderer[Math.Max(_renderers.Count, _drawList.Length * 2)];
+            _drawKeys = new UInt128[_drawList.Length];
         }
         for (int i = 0; i < _renderers.Count; i++)
         {
             Renderer r = _renderers[i];
             if (r.isVisible)
             {
+                _drawKeys[count] = DrawKey(r);
                 _drawList[count++] = r;
             }
         }
-        _drawList.AsSpan(0, count).Sort(DrawOrder);
+        Array.Sort(_drawKeys, _drawList, 0, count);
         for (int i = 0; i < count; i++)
         {
             Renderer r = _drawList[i];
@@ -312,15 +324,14 @@ public sealed class RenderSystem
         renderer.gameObject.SendVisibility(visible);
     }
 
-    /// <summary>Back to front: sorting layer, then order in the layer, then creation order (a cached delegate: no allocation per sort).</summary>
-    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
+    /// <summary>
+    /// Back to front: sorting layer, then order in the layer, then creation order, as one number (the signed
+    /// fields offset so that they order as unsigned ones): sorted as plain keys, with no comparison calls. Keys are
+    /// distinct (creation order is), so the order never depends on the sort's own.
+    /// </summary>
+    internal static UInt128 DrawKey(Renderer r)
     {
-        int c = a.sortingLayerID.CompareTo(b.sortingLayerID);
-        if (c != 0)
-        {
-            return c;
-        }
-        c = a.sortingOrder.CompareTo(b.sortingOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-    };
+        ulong layerAndOrder = ((ulong)(uint)(r.sortingLayerID ^ int.MinValue) << 32) | (uint)(r.sortingOrder ^ int.MinValue);
+        return new UInt128(layerAndOrder, (ulong)r.sequence ^ (1UL << 63));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringbound.Engine.Diagnostics;
 
 namespace Ringbound.Engine.Rendering;
 
@@ -100,6 +101,7 @@ public static class SpriteShapes
     /// <summary>Paints the layers in order, each over the ones before, into a texture's pixels.</summary>
     private static void PaintLayers(ShapeLayer[] layers, float pixelsPerUnit, float left, float top, int width, int height, byte[] pixels)
     {
+        using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Sprites);
         Color first = layers[0].color;
         for (int y = 0; y < height; y++)
         {

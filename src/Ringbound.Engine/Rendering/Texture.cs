@@ -32,6 +32,21 @@ public sealed class Texture
         image.pixels.AsSpan().CopyTo(pixels);
     }
 
+    private Texture(string name, Image image)
+    {
+        width = image.width;
+        height = image.height;
+        this.name = name;
+        _pixels = image.pixels;
+    }
+
+    /// <summary>A texture drawn from the image's own pixels, without a copy: the image must not change while the texture is in use.</summary>
+    public static Texture Sharing(Image image, string name = "image")
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return new Texture(name, image);
+    }
+
     public int width { get; }
 
     public int height { get; }

@@ -124,7 +124,10 @@ public sealed class FontLibrary
     {
         if (asset.handle == FontAsset.NotLoaded)
         {
-            asset.handle = asset.codepoints.Length > 0 && File.Exists(asset.path) ? _text.LoadFont(asset.path, asset.codepoints, asset.baseSize) : -1;
+            using (StartupTimeline.Time(StartupPhase.Fonts))
+            {
+                asset.handle = asset.codepoints.Length > 0 && File.Exists(asset.path) ? _text.LoadFont(asset.path, asset.codepoints, asset.baseSize) : -1;
+            }
             if (asset.handle < 0)
             {
                 _log.Warning($"Font '{asset.name}' could not be loaded from {asset.path}; its text is drawn with {(asset.fallback?.name ?? "the built-in font")}.");

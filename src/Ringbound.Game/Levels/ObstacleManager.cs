@@ -440,7 +440,7 @@ public sealed class ObstacleManager : Behaviour
             Engine.Log.Warning("ObstacleManager found no obstacle pool; the endless run has no obstacles.");
             return;
         }
-        int count = Math.Min(maxObstacles, pool!.size);
+        int count = Math.Min(Math.Max(maxObstacles, PoolManager.obstaclePoolSize), pool!.size);
         for (int i = 0; i < count; i++)
         {
             pool[i].GetComponent<Obstacle>()?.init();

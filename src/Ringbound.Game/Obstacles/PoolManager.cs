@@ -23,6 +23,12 @@ public sealed class PoolManager : Behaviour
     public const int PICKUP_POOL_SIZE = 12;
     public const int LINE_POOL_SIZE = 50;
 
+    /// <summary>
+    /// The size the obstacle pool is made with: <see cref="OBSTACLE_POOL_SIZE"/>, raised only by the benchmark that
+    /// measures how the step grows with the obstacles alive.
+    /// </summary>
+    internal static int obstaclePoolSize = OBSTACLE_POOL_SIZE;
+
     public static ObjectPool? obstaclePool;
     public static ObjectPool? spriteExplosionPool;
     public static ObjectPool? obstacleExplosionPool;
@@ -47,7 +53,7 @@ public sealed class PoolManager : Behaviour
     /// <summary>Creates every pool of the table unless its field already holds a live one.</summary>
     public void createPools()
     {
-        obstaclePool = Ensure(obstaclePool, obstacleTemplate, "obstaclePool", OBSTACLE_POOL_SIZE);
+        obstaclePool = Ensure(obstaclePool, obstacleTemplate, "obstaclePool", obstaclePoolSize);
         spriteExplosionPool = Ensure(spriteExplosionPool, spriteExplosionTemplate, "spriteExplosionPool", SPRITE_EXPLOSION_POOL_SIZE);
         obstacleExplosionPool = Ensure(obstacleExplosionPool, obstacleExplosionTemplate, "obstacleExplosionPool", OBSTACLE_EXPLOSION_POOL_SIZE);
         pointsPool = Ensure(pointsPool, pointsTemplate, "pointsPool", POINTS_POOL_SIZE);
@@ -106,6 +112,7 @@ public sealed class PoolManager : Behaviour
 
     internal static void ResetStatics()
     {
+        obstaclePoolSize = OBSTACLE_POOL_SIZE;
         obstaclePool = null;
         spriteExplosionPool = null;
         obstacleExplosionPool = null;

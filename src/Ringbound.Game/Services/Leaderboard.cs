@@ -36,7 +36,7 @@ public static class Leaderboard
                 shown.Add(entry);
             }
         }
-        SortStable(shown);
+        SortRanked(shown);
         if (shown.Count > limit)
         {
             shown.RemoveRange(limit, shown.Count - limit);
@@ -74,7 +74,7 @@ public static class Leaderboard
         {
             return;
         }
-        SortStable(entries);
+        SortRanked(entries);
         DateTime recent = utcNow.AddDays(-KEPT_DAYS);
         int write = KEPT_BEST;
         for (int read = KEPT_BEST; read < entries.Count; read++)
@@ -87,11 +87,9 @@ public static class Leaderboard
         entries.RemoveRange(write, entries.Count - write);
     }
 
-    /// <summary>Sorts by <see cref="Compare"/>, keeping the order of entries that compare equal.</summary>
-    private static void SortStable(List<LeaderboardEntry> entries)
-    {
-        LeaderboardEntry[] sorted = entries.OrderByDescending(static e => e.value).ThenBy(static e => e.date).ToArray();
-        entries.Clear();
-        entries.AddRange(sorted);
-    }
+    /// <summary>
+    /// Sorts by <see cref="Compare"/> in place, without allocating. Entries that compare equal are equal in every
+    /// field, so the order among them cannot be seen and an unstable sort keeps the ranking stable.
+    /// </summary>
+    private static void SortRanked(List<LeaderboardEntry> entries) => entries.Sort(Compare);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ringbound.Engine;
 using Ringbound.Engine.Input;
@@ -53,7 +54,9 @@ public sealed class ShareOverlay : Behaviour
     private Image? _decorated;
     private bool _cardWanted;
     private Texture? _pictureTexture;
+    private Image? _pictureImage;
     private Texture? _sharedTexture;
+    private Image? _sharedImage;
     private Action<Image>? _onCaptured;
     private Action<Image>? _onDecorated;
 
@@ -133,7 +136,7 @@ public sealed class ShareOverlay : Behaviour
         {
             Image shot = _captured;
             _captured = null;
-            _pictureTexture = Replace(_pictureTexture, shot, "screenshot");
+            _pictureTexture = Replace(_pictureTexture, ref _pictureImage, shot, "screenshot");
             FitPicture(shot.width, shot.height);
             package?.RaiseScreenshotTaken(_pictureTexture);
         }
@@ -172,23 +175,19 @@ public sealed class ShareOverlay : Behaviour
         }
     }
 
-    /// <summary>The pictures' copies in the backend go with the screens (a scene load).</summary>
+    /// <summary>The pictures' copies in the backend go with the screens (a scene load), and their images back to the engine's captures.</summary>
     protected override void OnDestroy()
     {
-        if (_pictureTexture != null)
-        {
-            Engine.Backend.Graphics.ReleaseTexture(_pictureTexture);
-        }
-        if (_sharedTexture != null)
-        {
-            Engine.Backend.Graphics.ReleaseTexture(_sharedTexture);
-        }
+        Replace(_pictureTexture, ref _pictureImage, null, "");
+        Replace(_sharedTexture, ref _sharedImage, null, "");
+        Engine.Rendering.captures.Return(_captured);
+        Engine.Rendering.captures.Return(_decorated);
     }
 
     private void OpenWindow()
     {
         savedPath = null;
-        _sharedTexture = Replace(_sharedTexture, sharedPicture!, "shared picture");
+        _sharedTexture = Replace(_sharedTexture, ref _sharedImage, sharedPicture!, "shared picture");
         if (thumbnail != null)
         {
             thumbnail.sprite = Sprite.Create(_sharedTexture);
@@ -272,13 +271,22 @@ public sealed class ShareOverlay : Behaviour
         return home.Length > 1 && where.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + where[home.Length..] : where;
     }
 
-    /// <summary>A texture of the image in place of the old one, whose copy in the backend is freed.</summary>
-    private Texture Replace(Texture? old, Image image, string name)
+    /// <summary>
+    /// A texture drawn from the image in place of the old one, whose copy in the backend is freed and whose image
+    /// goes back to the engine's captures (a capture is a few megabytes: recycled, it costs no full collection).
+    /// </summary>
+    [return: NotNullIfNotNull(nameof(image))]
+    private Texture? Replace(Texture? old, ref Image? oldImage, Image? image, string name)
     {
         if (old != null)
         {
             Engine.Backend.Graphics.ReleaseTexture(old);
         }
-        return new Texture(image, name);
+        if (oldImage != image)
+        {
+            Engine.Rendering.captures.Return(oldImage);
+        }
+        oldImage = image;
+        return image != null ? Texture.Sharing(image, name) : null;
     }
 }

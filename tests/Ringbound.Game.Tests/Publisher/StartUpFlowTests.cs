@@ -1,4 +1,6 @@
 using Ringbound.Engine;
+using Ringbound.Engine.UI;
+using Ringbound.Game.Content;
 using Ringbound.Game.Core;
 using Ringbound.Game.Publisher;
 using Ringbound.Game.Publisher.Desktop;
@@ -51,6 +53,17 @@ public sealed class StartUpFlowTests : IDisposable
 
         Assert.Equal(1.5, loaded - closedAt, 3);
         Assert.False(SystemDialog.isShowing);
+    }
+
+    [Fact]
+    public void DialogLooks_AreTheMenusSharedSprites_SoNoDialogDrawsArtOfItsOwnBeforeTheFirstFrame()
+    {
+        Launch();
+        UIImage panel = Policy.transform.Find("Panel/Fill")!.gameObject.GetComponent<UIImage>()!;
+        UIImage agree = Policy.GetComponent<PrivacyPolicyPopup>()!.agreeButton.transform.Find("Visual/Face")!.gameObject.GetComponent<UIImage>()!;
+
+        Assert.Same(MenuArt.Panel, panel.sprite);
+        Assert.Same(MenuArt.Pill, agree.sprite);
     }
 
     [Fact]

@@ -72,4 +72,26 @@ public sealed class LeaderboardTests
         Assert.Equal(50, entries[Leaderboard.KEPT_BEST - 1].value);
         Assert.Equal(5, entries.Count(e => e.date > Now.AddDays(-Leaderboard.KEPT_DAYS)));
     }
+
+    [Fact]
+    public void Prune_OfABoardThatGrewAllWeek_AllocatesNothing()
+    {
+        var entries = new List<LeaderboardEntry>();
+        for (int i = 0; i < 5000; i++)
+        {
+            entries.Add(new LeaderboardEntry((i * 7919) % 1000, Now.AddMinutes(-i)));
+        }
+        Leaderboard.Prune(entries, Now);
+        entries.Add(new LeaderboardEntry(500, Now));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Leaderboard.Prune(entries, Now);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        for (int i = 1; i < entries.Count; i++)
+        {
+            Assert.True(Leaderboard.Compare(entries[i - 1], entries[i]) <= 0);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ringbound.Engine.Audio;
+using Ringbound.Engine.Diagnostics;
 
 namespace Ringbound.Game.Content.Audio;
 
@@ -52,13 +53,14 @@ public sealed class GameSounds
         var effects = new AudioClip[EffectTable.Length];
         Parallel.For(0, EffectTable.Length, i =>
             effects[i] = AudioClip.Create(EffectTable[i].Name, EffectTable[i].Recipe(), 1, SoundBuilder.SampleRate));
-        var clips = new List<AudioClip>(effects) { AudioClip.Create(nameof(musicClip), music.Result, 2, SoundBuilder.SampleRate) };
+        var clips = new List<AudioClip>(effects) { AudioClip.Adopt(nameof(musicClip), music.Result, 2, SoundBuilder.SampleRate) };
         foreach (AudioClip clip in clips)
         {
             _byName.Add(clip.name, clip);
         }
         all = clips;
         synthesisMilliseconds = clock.Elapsed.TotalMilliseconds;
+        StartupTimeline.Add(StartupPhase.Sounds, clock.Elapsed);
     }
 
     /// <summary>Starts making the game's set in the background, if it is not made or being made yet.</summary>
@@ -73,7 +75,9 @@ public sealed class GameSounds
         long start = Stopwatch.GetTimestamp();
         BeginShared();
         GameSounds sounds = _shared!.GetAwaiter().GetResult();
-        waitedMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        TimeSpan waited = Stopwatch.GetElapsedTime(start);
+        StartupTimeline.Add(StartupPhase.SoundsWait, waited);
+        waitedMilliseconds = waited.TotalMilliseconds;
         firstUse = !_handedOut;
         _handedOut = true;
         return sounds;
