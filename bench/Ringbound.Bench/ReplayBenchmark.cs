@@ -25,8 +25,6 @@ internal static class ReplayBenchmark
         }
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv, $"replay: {path}, {(replay!.daily ? "a daily" : "an endless")} run of {replay.frameCount} frames ({replay.frameCount / 60.0 / 60.0:0.0} minutes at 60 frames per second), {replay.frames.Length} bytes of frames"));
-        // As --verify-replay runs: nothing is drawn, so the sprites' pictures are never painted.
-        SpriteShapes.paintWhenFirstRead = true;
         var times = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
         {

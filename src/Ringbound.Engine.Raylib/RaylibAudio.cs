@@ -57,6 +57,9 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     public bool IsAvailable => _ready;
 
+    public int CreateSound(string name, int frames, int channels, int sampleRate, Func<short[]> samples) =>
+        _ready ? CreateSound(name, samples(), channels, sampleRate) : _silent.CreateSound(name, frames, channels, sampleRate, samples);
+
     public int CreateSound(string name, ReadOnlySpan<short> samples, int channels, int sampleRate)
     {
         if (!_ready)

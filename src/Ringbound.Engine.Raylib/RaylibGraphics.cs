@@ -348,6 +348,8 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         _repeat[slot] = texture.repeat;
         texture.backendId = slot;
         texture.uploadedVersion = texture.version;
+        // The GPU holds the picture now: a painted sprite's own copy is painted again only if something reads it.
+        texture.ReleasePixels();
         return slot;
     }
 

@@ -211,7 +211,7 @@ internal static class GameHost
             Locale = options.Language,
         });
         engine.Log.Info($"Ringbound {ProductVersion.Text} plays back {path} on the {backend.Name} backend");
-        if (!backend.Open(engine.Prefs, engine.Log, out string openProblem))
+        if (!OpenBackend(backend, engine, out string openProblem))
         {
             Console.Error.WriteLine($"ringbound: {openProblem}; run with --headless to play without a window");
             return 1;
@@ -237,7 +237,16 @@ internal static class GameHost
     private static bool OpenBackend(IPlatformBackend backend, GameEngine engine, out string problem)
     {
         using StartupTimeline.Scope timing = StartupTimeline.Time(StartupPhase.Window);
-        return backend.Open(engine.Prefs, engine.Log, out problem);
+        if (!backend.Open(engine.Prefs, engine.Log, out problem))
+        {
+            return false;
+        }
+        if (backend.Audio.IsAvailable)
+        {
+            // Heard: the music loop is made on the thread pool now, so that its first play need not wait for it.
+            GameSounds.BeginMusic();
+        }
+        return true;
     }
 
     /// <summary>The first frame is presented: the start-up's figures are frozen, and printed at once with --stats.</summary>

@@ -44,8 +44,6 @@ public static class Program
         }
         if (options.VerifyReplayPath != null)
         {
-            // Nothing is drawn in this process: the sprites' pictures are painted only if something reads them.
-            SpriteShapes.paintWhenFirstRead = true;
             return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
         }
         IPlatformBackend backend;

@@ -40,6 +40,16 @@ public sealed class HeadlessAudio : IAudioDevice
         return AddSound(name, (float)(samples.Length / channels) / sampleRate);
     }
 
+    /// <summary>Keeps the sound's length only: nothing is heard, so the samples are never made.</summary>
+    public int CreateSound(string name, int frames, int channels, int sampleRate, Func<short[]> samples)
+    {
+        if (channels <= 0 || sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), $"A sound needs positive channels and sample rate, not {channels} and {sampleRate}.");
+        }
+        return AddSound(name, (float)frames / sampleRate);
+    }
+
     public int LoadSound(string path)
     {
         if (!File.Exists(path))

@@ -13,6 +13,13 @@ public interface IAudioDevice
     /// <summary>Creates a sound from interleaved 16-bit PCM. Returns a positive handle.</summary>
     int CreateSound(string name, ReadOnlySpan<short> samples, int channels, int sampleRate);
 
+    /// <summary>
+    /// Creates a sound of <paramref name="frames"/> samples per channel whose PCM <paramref name="samples"/> gives
+    /// when the device needs it; a device that plays nothing keeps only the length and never asks.
+    /// </summary>
+    int CreateSound(string name, int frames, int channels, int sampleRate, Func<short[]> samples) =>
+        CreateSound(name, samples(), channels, sampleRate);
+
     /// <summary>Loads a WAV or OGG file. Returns a positive handle, or 0 when the file cannot be read.</summary>
     int LoadSound(string path);
 

@@ -4,8 +4,10 @@ using Ringbound.Engine.Diagnostics;
 namespace Ringbound.Engine.Rendering;
 
 /// <summary>
-/// Sprites rasterised from signed-distance shapes at start-up: anti-aliased edges (a one-pixel coverage ramp),
-/// white unless told otherwise so that renderer colours tint them, with an outline for colliders.
+/// Sprites rasterised from signed-distance shapes: anti-aliased edges (a one-pixel coverage ramp), white unless
+/// told otherwise so that renderer colours tint them, with an outline for colliders. A sprite's pixels are painted
+/// the first time they are read (drawn, sampled or captured), so that a sprite nothing draws costs no painting and
+/// no memory beyond its outline and size.
 /// </summary>
 public static class SpriteShapes
 {
@@ -14,12 +16,6 @@ public static class SpriteShapes
 
     /// <summary>Transparent pixels around the shape so that filtering never clips its edge.</summary>
     private const int Padding = 2;
-
-    /// <summary>
-    /// Set by a process that never draws (a replay's check): shape sprites are then painted the first time their
-    /// pixels are read, not when they are made, so that the outlines and sizes the game needs cost no painting.
-    /// </summary>
-    public static bool paintWhenFirstRead { get; set; }
 
     /// <summary>A disc of the given diameter centred on the pivot.</summary>
     public static Sprite Circle(float diameter = 1f, Color? color = null, float pixelsPerUnit = DefaultPixelsPerUnit) =>
@@ -60,9 +56,8 @@ public static class SpriteShapes
     }
 
     /// <summary>
-    /// Paints the layers in order, each over the ones before (now, or when first read with
-    /// <see cref="paintWhenFirstRead"/>), and makes a sprite whose pivot is the shapes' local origin; the outline is
-    /// that of the first layer.
+    /// Makes a sprite whose pixels are the layers painted in order, each over the ones before, when first read;
+    /// its pivot is the shapes' local origin and its outline that of the first layer.
     /// </summary>
     public static Sprite Rasterize(ReadOnlySpan<ShapeLayer> layers, float pixelsPerUnit = DefaultPixelsPerUnit, string name = "shape")
     {
@@ -84,16 +79,7 @@ public static class SpriteShapes
         float left = b.min.X - Padding / pixelsPerUnit;
         float top = b.max.Y + Padding / pixelsPerUnit;
         ShapeLayer[] painted = layers.ToArray();
-        Texture texture;
-        if (paintWhenFirstRead)
-        {
-            texture = new Texture(width, height, name, pixels => PaintLayers(painted, pixelsPerUnit, left, top, width, height, pixels));
-        }
-        else
-        {
-            texture = new Texture(width, height, name);
-            PaintLayers(painted, pixelsPerUnit, left, top, width, height, texture.pixels);
-        }
+        var texture = new Texture(width, height, name, pixels => PaintLayers(painted, pixelsPerUnit, left, top, width, height, pixels));
         var pivot = new Vector2(-left * pixelsPerUnit / width, 1f - top * pixelsPerUnit / height);
         return Sprite.Create(texture, null, pivot, pixelsPerUnit, layers[0].shape.Outline(), name);
     }

@@ -3,6 +3,8 @@ namespace Ringbound.Engine.Rendering;
 /// <summary>
 /// RGBA8 pixels kept by the engine (top row first, straight alpha). The backend uploads them on the first
 /// draw and again after <see cref="Apply"/>; <see cref="Backend.IGraphics.ReleaseTexture"/> frees the copy.
+/// A texture made with a painter holds no pixels until they are first read, and may let them go once the
+/// backend holds a copy (<see cref="ReleasePixels"/>): the next read paints them again.
 /// </summary>
 public sealed class Texture
 {
@@ -18,10 +20,19 @@ public sealed class Texture
         _pixels = new byte[width * height * 4];
     }
 
-    /// <summary>A texture whose pixels <paramref name="paint"/> fills the first time they are read (drawn, sampled or changed), once, whichever thread reads first.</summary>
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills (in a cleared array) the first time they are read
+    /// (drawn, sampled or changed), once, whichever thread reads first, and again after <see cref="ReleasePixels"/>.
+    /// </summary>
     internal Texture(int width, int height, string name, Action<byte[]> paint)
-        : this(width, height, name)
     {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} × {height} must be positive.");
+        }
+        this.width = width;
+        this.height = height;
+        this.name = name;
         _paint = paint;
     }
 
@@ -53,21 +64,14 @@ public sealed class Texture
 
     public string name { get; set; }
 
-    private readonly byte[] _pixels;
-    private volatile Action<byte[]>? _paint;
+    private volatile byte[]? _pixels;
+    private readonly Action<byte[]>? _paint;
 
     /// <summary>Four bytes per pixel (R, G, B, A), rows from the top.</summary>
-    public byte[] pixels
-    {
-        get
-        {
-            if (_paint != null)
-            {
-                Paint();
-            }
-            return _pixels;
-        }
-    }
+    public byte[] pixels => _pixels ?? Paint();
+
+    /// <summary>Whether the pixels are in memory now (false for a painted texture not read yet or released).</summary>
+    public bool hasPixels => _pixels != null;
 
     /// <summary>Filtered (bilinear with mipmaps) when true, nearest pixel when false.</summary>
     public bool smooth { get; set; } = true;
@@ -105,16 +109,35 @@ public sealed class Texture
         pixels[i + 3] = ToByte(color.a);
     }
 
-    private void Paint()
+    /// <summary>
+    /// Lets a painted texture's pixels go once the backend has its own copy, as long as nothing has changed them
+    /// through <see cref="Apply"/>; returns whether they went. Other textures keep theirs.
+    /// </summary>
+    internal bool ReleasePixels()
     {
-        lock (_pixels)
+        if (_paint == null || version != 1)
         {
-            Action<byte[]>? paint = _paint;
-            if (paint != null)
+            return false;
+        }
+        lock (_paint)
+        {
+            _pixels = null;
+        }
+        return true;
+    }
+
+    private byte[] Paint()
+    {
+        lock (_paint!)
+        {
+            byte[]? pixels = _pixels;
+            if (pixels == null)
             {
-                paint(_pixels);
-                _paint = null;
+                pixels = new byte[width * height * 4];
+                _paint(pixels);
+                _pixels = pixels;
             }
+            return pixels;
         }
     }
 

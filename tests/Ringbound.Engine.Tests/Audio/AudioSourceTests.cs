@@ -40,6 +40,27 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void DeferredClip_PlaysItsLengthOnASilentDevice_WithoutBeingMade_AndIsMadeOnceWhenRead()
+    {
+        int made = 0;
+        var deferred = AudioClip.Deferred("pad", 4000, 2, 8000, () => { made++; return new short[8000]; });
+        _source.clip = deferred;
+        _source.Play();
+        _fixture.Step(29);
+        Assert.True(_source.isPlaying);
+        _fixture.Step(2);
+        Assert.False(_source.isPlaying);
+        Assert.Equal((0, false, 0.5f), (made, deferred.isMade, deferred.length));
+
+        Assert.Equal(8000, deferred.GetData().Length);
+        Assert.Equal(8000, deferred.GetData().Length);
+        Assert.Equal((1, true), (made, deferred.isMade));
+
+        var wrong = AudioClip.Deferred("short", 4000, 1, 8000, () => new short[10]);
+        Assert.Throws<InvalidOperationException>(() => wrong.GetData().Length);
+    }
+
+    [Fact]
     public void HigherPitch_EndsSooner()
     {
         _source.pitch = 2f;

@@ -145,31 +145,33 @@ public sealed class SpriteShapesTests
     }
 
     [Fact]
-    public void PaintedWhenFirstRead_TheSpriteIsTheSame_AndItsPixelsComeOnceFromAnyThread()
+    public void Pixels_ArePaintedOnceWhenFirstRead_FromAnyThread_AndAgainTheSameOnceReleased()
     {
-        Sprite eager = Make("rounded square");
-        Sprite deferred;
-        try
-        {
-            SpriteShapes.paintWhenFirstRead = true;
-            deferred = Make("rounded square");
-        }
-        finally
-        {
-            SpriteShapes.paintWhenFirstRead = false;
-        }
-
-        Assert.Equal((eager.rect, eager.pivot), (deferred.rect, deferred.pivot));
-        Assert.Equal(eager.outline, deferred.outline);
+        Texture deferred = Make("rounded square").texture;
+        Assert.False(deferred.hasPixels);
         byte[][] read = new byte[8][];
-        Parallel.For(0, read.Length, i => read[i] = deferred.texture.pixels);
+        Parallel.For(0, read.Length, i => read[i] = deferred.pixels);
         Assert.All(read, pixels => Assert.Same(read[0], pixels));
-        Assert.Equal(eager.texture.pixels, deferred.texture.pixels);
+        byte[] painted = read[0].ToArray();
+        Assert.Contains(painted, b => b != 0);
+
+        Assert.True(deferred.ReleasePixels());
+        Assert.False(deferred.hasPixels);
+        Assert.Equal(painted, deferred.pixels);
 
         // Painted once: a second read finds what the first painted, not a second coat.
         var texture = new Texture(2, 1, "counted", pixels => pixels[3] += 100);
         Assert.Equal(Texture.ToByte(texture.GetPixel(0, 0).a), texture.pixels[3]);
         Assert.Equal(100, texture.pixels[3]);
+
+        // Changed pixels are never painted over, and a texture without a painter keeps its own.
+        texture.SetPixel(1, 0, Color.white);
+        texture.Apply();
+        Assert.False(texture.ReleasePixels());
+        Assert.Equal(255, texture.pixels[7]);
+        var plain = new Texture(1, 1);
+        Assert.False(plain.ReleasePixels());
+        Assert.True(plain.hasPixels);
     }
 
     [Fact]

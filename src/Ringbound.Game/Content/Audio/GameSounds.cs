@@ -6,8 +6,9 @@ namespace Ringbound.Game.Content.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised in code: the effects (mono) and the music loop (stereo), all at
-/// 44.1 kHz, named as the audio manager's fields. The sounds are made on the thread pool, the music alongside
-/// the effects, and are the same on every run whatever the number of threads. The game's set is made once per
+/// 44.1 kHz, named as the audio manager's fields. The effects are made on the thread pool; the music loop (megabytes)
+/// only when it is first needed, on a device that is heard (<see cref="BeginMusic"/>) or when read; all are the same
+/// on every run whatever the number of threads. The game's set is made once per
 /// process: <see cref="BeginShared"/> starts it early (the window opens meanwhile) and <see cref="Shared"/>
 /// waits for it.
 /// </summary>
@@ -49,11 +50,12 @@ public sealed class GameSounds
     private GameSounds()
     {
         var clock = Stopwatch.StartNew();
-        Task<short[]> music = Task.Run(() => MusicRenderer.Render(MusicScore.Notes(), MusicScore.Steps));
         var effects = new AudioClip[EffectTable.Length];
         Parallel.For(0, EffectTable.Length, i =>
             effects[i] = AudioClip.Create(EffectTable[i].Name, EffectTable[i].Recipe(), 1, SoundBuilder.SampleRate));
-        var clips = new List<AudioClip>(effects) { AudioClip.Adopt(nameof(musicClip), music.Result, 2, SoundBuilder.SampleRate) };
+        AudioClip music = AudioClip.Deferred(nameof(musicClip), MusicScore.Steps * MusicRenderer.StepSamples, 2, SoundBuilder.SampleRate,
+            static () => MusicRenderer.Render(MusicScore.Notes(), MusicScore.Steps));
+        var clips = new List<AudioClip>(effects) { music };
         foreach (AudioClip clip in clips)
         {
             _byName.Add(clip.name, clip);
@@ -65,6 +67,14 @@ public sealed class GameSounds
 
     /// <summary>Starts making the game's set in the background, if it is not made or being made yet.</summary>
     public static void BeginShared() => _shared ??= Task.Run(static () => new GameSounds());
+
+    /// <summary>Starts making the music loop on the thread pool as well, for a sound device that is heard.</summary>
+    public static void BeginMusic()
+    {
+        BeginShared();
+        _ = _shared!.ContinueWith(static made => made.Result.musicClip.Prepare(), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
 
     /// <summary>
     /// The game's set, waiting for it to be made; <paramref name="waitedMilliseconds"/> tells how long this call
