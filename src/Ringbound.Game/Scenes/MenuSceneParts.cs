@@ -79,21 +79,14 @@ public static class MenuSceneParts
     {
         Label ring = MenuWidgets.Phrase(engine, "TitleRing", content, StringIds.TitleWord1, TitleFontSize, new Vector2(900f, 240f), Vector2.Zero, spacing: 16f, alignment: TextAlignment.MiddleLeft);
         Label bound = MenuWidgets.Phrase(engine, "TitleBound", content, StringIds.TitleWord2, TitleFontSize, new Vector2(900f, 240f), Vector2.Zero, MenuWidgets.Gold, spacing: 16f, alignment: TextAlignment.MiddleLeft);
-        float first = ring.preferredWidth;
-        float second = bound.preferredWidth;
-        const float gap = 24f;
-        float left = -(first + gap + second) * 0.5f;
-        Pin(ring, left, TitleY);
-        Pin(bound, left + first + gap, TitleY);
+        ring.rectTransform.anchoredPosition = new Vector2(0f, TitleY);
+        bound.rectTransform.anchoredPosition = new Vector2(0f, TitleY);
+        TitleWordsLayout layout = content.gameObject.AddComponent<TitleWordsLayout>();
+        layout.first = ring;
+        layout.second = bound;
+        layout.Apply();
         logic.titleWord1 = ring.gameObject;
         logic.titleWord2 = bound.gameObject;
-    }
-
-    private static void Pin(Label word, float left, float y)
-    {
-        RectTransform rect = word.rectTransform;
-        rect.pivot = new Vector2(0f, 0.5f);
-        rect.anchoredPosition = new Vector2(left, y);
     }
 
     /// <summary>The statistics panel: seven columns of a value over its caption, and the spinner in its place.</summary>
