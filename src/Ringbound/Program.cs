@@ -42,11 +42,11 @@ public static class Program
         {
             return IconExport.Run(options.WriteIconPath, Console.Out, Console.Error);
         }
-        if (options.VerifyReplayPath != null)
+        if (options.VerifyReplayPaths.Count > 0)
         {
             // Nothing is drawn in this process: the sprites' pictures are painted only if something reads them.
             SpriteShapes.paintWhenFirstRead = true;
-            return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
+            return ReplayCommand.VerifyAll(options.VerifyReplayPaths, Console.Out, Console.Error);
         }
         IPlatformBackend backend;
         Action<int, int>? resizeScreen = null;
