@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ringbound.Engine.Rendering;
 using Ringbound.Game.Replays;
 
 namespace Ringbound.Bench;

@@ -8,7 +8,7 @@ namespace Ringbound;
 /// <summary>
 /// Reads the command line. Every option is one row of <see cref="Options"/>: its name, the name of its value
 /// (none for a switch), what a valid value looks like, its help line and what it does to the options; adding an
-/// option is adding a row. Values come as "--opt value" or "--opt=value"; a repeated option keeps its last value.
+/// option is adding a row. Values come as "--opt value" or "--opt=value"; a repeated option keeps its last value, except --verify-replay, which adds a file each time.
 /// </summary>
 internal static class CommandLine
 {
@@ -183,11 +183,15 @@ internal static class CommandLine
                 return o.ReplayPath != null;
             }),
         new("--verify-replay", "FILE", "a file path",
-            "play a recorded run again without a window as fast as possible, print its mode, date, score and distance, and exit with 1 when it does not reach what it claims",
+            "play a recorded run again without a window as fast as possible, print its mode, date, score and distance, and exit with 1 when it does not reach what it claims (repeat it to check many runs in one process: after the first they go several times faster)",
             static (o, v) =>
             {
-                o.VerifyReplayPath = v.Length > 0 ? v : null;
-                return o.VerifyReplayPath != null;
+                if (v.Length == 0)
+                {
+                    return false;
+                }
+                o.VerifyReplayPaths.Add(v);
+                return true;
             }),
         new("--no-ghost", null, null, "do not race the ghost of the day's best run in the daily challenge",
             static (o, _) =>
@@ -292,12 +296,12 @@ internal static class CommandLine
     /// <summary>A replay plays its own run: the options that choose or play another are refused with it.</summary>
     private static string? ReplayConflict(CommandLineOptions o)
     {
-        string? replay = o.ReplayPath != null ? "--replay" : o.VerifyReplayPath != null ? "--verify-replay" : null;
+        string? replay = o.ReplayPath != null ? "--replay" : o.VerifyReplayPaths.Count > 0 ? "--verify-replay" : null;
         if (replay == null)
         {
             return null;
         }
-        string? other = o.ReplayPath != null && o.VerifyReplayPath != null ? "--verify-replay"
+        string? other = o.ReplayPath != null && o.VerifyReplayPaths.Count > 0 ? "--verify-replay"
             : o.BotSeed != null ? "--bot"
             : o.Endless ? "--endless"
             : o.Daily ? "--daily"

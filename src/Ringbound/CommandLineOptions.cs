@@ -83,8 +83,11 @@ internal sealed class CommandLineOptions
     /// <summary>A replay file to play back (in the window or without one) instead of a game; null plays the game.</summary>
     public string? ReplayPath { get; set; }
 
-    /// <summary>A replay file to play again without a window, as fast as it goes, to check what it claims; null checks none.</summary>
-    public string? VerifyReplayPath { get; set; }
+    /// <summary>
+    /// Replay files to play again without a window, one after the other in one process, as fast as it goes, to check
+    /// what each claims; empty checks none.
+    /// </summary>
+    public List<string> VerifyReplayPaths { get; } = new();
 
     /// <summary>The day's best daily run does not race beside the player as a ghost for this launch.</summary>
     public bool NoGhost { get; set; }

@@ -1,7 +1,6 @@
 using Ringbound.Engine.Backend;
 using Ringbound.Engine.Diagnostics;
 using Ringbound.Engine.Platform;
-using Ringbound.Engine.Rendering;
 using Ringbound.Engine.Raylib;
 using Ringbound.Game.Content;
 
@@ -42,9 +41,9 @@ public static class Program
         {
             return IconExport.Run(options.WriteIconPath, Console.Out, Console.Error);
         }
-        if (options.VerifyReplayPath != null)
+        if (options.VerifyReplayPaths.Count > 0)
         {
-            return ReplayCommand.Verify(options.VerifyReplayPath, Console.Out, Console.Error);
+            return ReplayCommand.VerifyAll(options.VerifyReplayPaths, Console.Out, Console.Error);
         }
         IPlatformBackend backend;
         Action<int, int>? resizeScreen = null;

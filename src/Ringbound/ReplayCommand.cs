@@ -7,7 +7,8 @@ namespace Ringbound;
 /// The command line's checking of a replay (--verify-replay): the recorded run played again without a window, as
 /// fast as the machine goes, and what it reaches set against what the file claims. One line says what was reached
 /// (<see cref="Summary"/>); a file whose run does not reach its claim exits with 1, one that cannot be played is
-/// refused with <see cref="Refused"/>, as an argument that cannot be followed.
+/// refused with <see cref="Refused"/>, as an argument that cannot be followed. Many files can be checked in one
+/// process, which pays the start-up and the compiling of the game's code once.
 /// </summary>
 internal static class ReplayCommand
 {
@@ -16,6 +17,24 @@ internal static class ReplayCommand
 
     /// <summary>Exit status of a replay whose run does not reach the score or the distance it claims.</summary>
     public const int Mismatch = 1;
+
+    /// <summary>
+    /// Checks every file in order, each on its own line, and exits with the worst outcome: <see cref="Refused"/> if
+    /// any file could not be played, else <see cref="Mismatch"/> if any run falls short of its claim, else 0.
+    /// </summary>
+    public static int VerifyAll(IReadOnlyList<string> paths, TextWriter output, TextWriter error)
+    {
+        int worst = 0;
+        foreach (string path in paths)
+        {
+            int status = Verify(path, output, error);
+            if (status == Refused || (status == Mismatch && worst == 0))
+            {
+                worst = status;
+            }
+        }
+        return worst;
+    }
 
     public static int Verify(string path, TextWriter output, TextWriter error)
     {

@@ -84,6 +84,26 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Equal(1, farther.Status);
     }
 
+    [Fact]
+    public void VerifyReplay_GivenManyFiles_ChecksEachInOneProcess_AndExitsWithTheWorstOutcome()
+    {
+        (_, string[] runs, _) = _kit.Play("--endless", "--seed", "1", "--bot", "6", "--headless", "--frames", "1200");
+        Assert.True(runs.Length >= 2, $"The session kept {runs.Length} runs.");
+        string forged = _kit.Save(ReplayKit.Load(runs[0]) with { score = ReplayKit.Load(runs[0]).score + 1 }, "forged");
+        string alone = string.Concat(runs.Select(run => _kit.Verify(run).Output));
+
+        ReplayKit.Outcome honest = _kit.VerifyAll(runs);
+        ReplayKit.Outcome withForged = _kit.VerifyAll([forged, .. runs]);
+        ReplayKit.Outcome withMissing = _kit.VerifyAll([runs[0], forged, Path.Combine(Path.GetTempPath(), "no-such.replay")]);
+
+        Assert.Equal((0, alone), (honest.Status, honest.Output));
+        Assert.Equal(1, withForged.Status);
+        Assert.EndsWith(alone, withForged.Output);
+        Assert.Equal(2, withMissing.Status);
+        Assert.True(CommandLine.TryParse(["--verify-replay", "a.replay", "--verify-replay", "b.replay"], out CommandLineOptions? options, out _));
+        Assert.Equal(["a.replay", "b.replay"], options!.VerifyReplayPaths);
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "not a replay", "it is not a Ringbound replay" },

@@ -42,6 +42,17 @@ internal sealed class ReplayKit : IDisposable
         return new Outcome(status, "", output.ToString(), error.ToString());
     }
 
+    /// <summary>Checks several files in one go, as one process given --verify-replay for each does.</summary>
+    public Outcome VerifyAll(params string[] files)
+    {
+        GameStatics.ResetForTests();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = Ringbound.ReplayCommand.VerifyAll(files, output, error);
+        GameStatics.ResetForTests();
+        return new Outcome(status, "", output.ToString(), error.ToString());
+    }
+
     /// <summary>Writes a replay (changed by a test) to a file of its own.</summary>
     public string Save(Replay replay, string name)
     {
