@@ -348,8 +348,12 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         _repeat[slot] = texture.repeat;
         texture.backendId = slot;
         texture.uploadedVersion = texture.version;
-        // The GPU holds the picture now: a painted sprite's own copy is painted again only if something reads it.
-        texture.ReleasePixels();
+        if (!_inFrame)
+        {
+            // The GPU holds the picture for good (one made during a frame is made again after it, from these
+            // pixels): a painted sprite's own copy is painted again only if something reads it.
+            texture.ReleasePixels();
+        }
         return slot;
     }
 
