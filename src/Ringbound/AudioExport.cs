@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Ringbound.Engine.Audio;
 using Ringbound.Game.Content.Audio;
@@ -10,7 +11,10 @@ internal static class AudioExport
     /// <summary>Writes "NAME.wav" for every clip into the folder (made if missing); returns the exit status.</summary>
     public static int Run(string directory, TextWriter output, TextWriter error)
     {
+        long start = Stopwatch.GetTimestamp();
         GameSounds sounds = GameSounds.Create();
+        sounds.musicClip.Prepare();
+        double synthesisMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         try
         {
             Directory.CreateDirectory(directory);
@@ -26,7 +30,7 @@ internal static class AudioExport
             error.WriteLine($"ringbound: cannot write the sounds to {directory}: {e.Message}");
             return 1;
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sounds.all.Count} sounds synthesised in {sounds.synthesisMilliseconds:0} ms"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sounds.all.Count} sounds synthesised in {synthesisMilliseconds:0} ms"));
         return 0;
     }
 }

@@ -21,7 +21,7 @@ public static class AudioSceneParts
         if (firstUse)
         {
             engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Sounds: {sounds.all.Count} synthesised in {sounds.synthesisMilliseconds:0} ms; the game waited {waited:0} ms for them."));
+                $"Sounds: {sounds.all.Count(clip => clip.isMade)} of {sounds.all.Count} synthesised in {sounds.synthesisMilliseconds:0} ms (the music loop when first heard); the game waited {waited:0} ms for them."));
         }
         AudioManager manager = engine.CreateObject(SceneObjectNames.AUDIO_HOST).AddComponent<AudioManager>();
         manager.jumpSound = sounds.jumpSound;

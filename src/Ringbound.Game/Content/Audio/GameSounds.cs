@@ -99,7 +99,7 @@ public sealed class GameSounds
     /// <summary>Every clip: the effects, then the music.</summary>
     public IReadOnlyList<AudioClip> all { get; }
 
-    /// <summary>Wall-clock time the synthesis took, in milliseconds.</summary>
+    /// <summary>Wall-clock time the effects' synthesis took, in milliseconds.</summary>
     public double synthesisMilliseconds { get; }
 
     public AudioClip jumpSound => this[nameof(jumpSound)];
