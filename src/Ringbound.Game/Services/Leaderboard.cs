@@ -28,20 +28,45 @@ public static class Leaderboard
         ArgumentNullException.ThrowIfNull(entries);
         ArgumentNullException.ThrowIfNull(timeZone);
         DateTime since = SpanStart(span, utcNow, timeZone);
-        var shown = new List<LeaderboardEntry>(Math.Min(entries.Count, Math.Max(limit, 0)));
+        var shown = new List<LeaderboardEntry>(Math.Clamp(limit, 0, entries.Count));
+        if (limit <= 0)
+        {
+            return shown;
+        }
+        // The best `limit` kept in order as the entries go by: a board of a long week is never copied whole.
         foreach (LeaderboardEntry entry in entries)
         {
-            if (entry.date >= since)
+            if (entry.date < since || (shown.Count == limit && Compare(entry, shown[limit - 1]) >= 0))
             {
-                shown.Add(entry);
+                continue;
             }
-        }
-        SortRanked(shown);
-        if (shown.Count > limit)
-        {
-            shown.RemoveRange(limit, shown.Count - limit);
+            if (shown.Count == limit)
+            {
+                shown.RemoveAt(limit - 1);
+            }
+            shown.Insert(RankOf(shown, entry), entry);
         }
         return shown;
+    }
+
+    /// <summary>Where an entry goes in a ranked list: after every entry that ranks before it or equal to it.</summary>
+    private static int RankOf(List<LeaderboardEntry> ranked, LeaderboardEntry entry)
+    {
+        int low = 0;
+        int high = ranked.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (Compare(ranked[middle], entry) <= 0)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+        return low;
     }
 
     /// <summary>When a span began, in UTC: the local day's or week's (Monday's) midnight, or the earliest date for all time.</summary>

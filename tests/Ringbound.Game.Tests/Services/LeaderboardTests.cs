@@ -94,4 +94,28 @@ public sealed class LeaderboardTests
             Assert.True(Leaderboard.Compare(entries[i - 1], entries[i]) <= 0);
         }
     }
+
+    [Theory]
+    [InlineData(LeaderboardSpan.Today)]
+    [InlineData(LeaderboardSpan.ThisWeek)]
+    [InlineData(LeaderboardSpan.AllTime)]
+    public void Ranked_OfALongBoard_IsTheBestOfTheSpanInOrder_WithoutCopyingTheBoard(LeaderboardSpan span)
+    {
+        var random = new Random(5);
+        var entries = new List<LeaderboardEntry>();
+        for (int i = 0; i < 20000; i++)
+        {
+            entries.Add(new LeaderboardEntry(random.Next(300), Now.AddMinutes(-random.Next(60 * 24 * 10))));
+        }
+        DateTime since = Leaderboard.SpanStart(span, Now, TimeZoneInfo.Utc);
+        List<LeaderboardEntry> expected = entries.Where(e => e.date >= since).OrderBy(e => -e.value).ThenBy(e => e.date).Take(50).ToList();
+        Leaderboard.Ranked(entries, span, Now, TimeZoneInfo.Utc, 50);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        List<LeaderboardEntry> ranked = Leaderboard.Ranked(entries, span, Now, TimeZoneInfo.Utc, 50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(expected, ranked);
+        Assert.True(allocated < 2048, $"Ranking 50 of 20,000 entries allocated {allocated} bytes.");
+    }
 }
